@@ -2,7 +2,7 @@ using System.Globalization;
 using MapMaker;
 
 // dotnet run --project tools/MapMaker -- --seed N [--out content/maps/realm.json] [--preview docs/map-preview.png]
-int seed = 1187;
+int seed = 2; // the seed of the committed realm
 string? outPath = null, previewPath = null;
 for (int i = 0; i < args.Length; i++)
 {
