@@ -1,0 +1,50 @@
+namespace RealmRiders.Engine;
+
+/// <summary>
+/// Groups the UI below its object: <see cref="Alpha"/> multiplies the alpha of every graphic below, and
+/// <see cref="Interactable"/> and <see cref="BlocksTouches"/> switch off the controls, and the touch hits, of
+/// everything below. Nested groups combine: alphas multiply, and a switch that is off anywhere above is off.
+/// A transparent element still catches touches; switch <see cref="BlocksTouches"/> off to let them through.
+/// </summary>
+public sealed class UIGroup : Component
+{
+    /// <summary>From 0 (invisible) to 1.</summary>
+    public float Alpha
+    {
+        get;
+        set => field = Math.Clamp(value, 0f, 1f);
+    } = 1f;
+
+    /// <summary>Whether the controls below react to touches.</summary>
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Whether the elements below are hit by touches at all (and so hide the map from them).</summary>
+    public bool BlocksTouches { get; set; } = true;
+
+    /// <summary>The product of the alphas of the groups on the object and its ancestors.</summary>
+    public static float AlphaAt(SceneObject sceneObject)
+    {
+        var alpha = 1f;
+        for (var o = sceneObject; o is not null; o = o.Parent)
+        {
+            foreach (var group in o.GetComponents<UIGroup>()) alpha *= group.Alpha;
+        }
+        return alpha;
+    }
+
+    public static bool InteractableAt(SceneObject sceneObject) => All(sceneObject, static g => g.Interactable);
+
+    public static bool BlocksTouchesAt(SceneObject sceneObject) => All(sceneObject, static g => g.BlocksTouches);
+
+    private static bool All(SceneObject sceneObject, Func<UIGroup, bool> test)
+    {
+        for (var o = sceneObject; o is not null; o = o.Parent)
+        {
+            foreach (var group in o.GetComponents<UIGroup>())
+            {
+                if (!test(group)) return false;
+            }
+        }
+        return true;
+    }
+}
