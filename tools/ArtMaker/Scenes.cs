@@ -133,10 +133,12 @@ public static class Scenes
         using var ridge = Path(b =>
         {
             b.MoveTo(untilX, Height);
-            for (int x = (int)untilX; x <= Width; x += 6)
+            for (int x = (int)untilX; ; x = Math.Min(x + 6, Width))
             {
                 float n = noise.Line(x * freq + layer * 31, 5);
                 b.LineTo(x, baseY - n * height * 1.6f + height * 0.4f);
+                if (x == Width)
+                    break;
             }
             b.LineTo(Width, Height);
             b.Close();

@@ -48,18 +48,24 @@ public static class Ui
     public static void Panel(SKCanvas c, int w, int h, int seed)
     {
         var noise = new Noise(seed);
+        var frame = new SKRect(13, 13, w - 13, h - 13);
+        var sheetRect = frame;
+        sheetRect.Inflate(4, 4);
+        c.Save();
+        c.ClipRoundRect(new SKRoundRect(sheetRect, 12, 12), SKClipOperation.Intersect, true);
         using (var sheet = Output.Pixels(w, h, (x, y) => ParchmentAt(noise, x, y, 256)))
             c.DrawBitmap(sheet, 0, 0, SKSamplingOptions.Default, null);
-        using (var burn = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 40,
-                   MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 14), Color = new SKColor(0x8a, 0x5a, 0x22, 110) })
-            c.DrawRect(new SKRect(6, 6, w - 6, h - 6), burn);
-        var frame = new SKRect(6, 6, w - 6, h - 6);
-        using (var wood = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 10, Color = new SKColor(0x4a, 0x2c, 0x16) })
+        using (var burn = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 36,
+                   MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 12), Color = new SKColor(0x8a, 0x5a, 0x22, 110) })
+            c.DrawRect(frame, burn);
+        c.Restore();
+        using (var wood = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 10,
+                   Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(w, h), new[] { new SKColor(0x6a, 0x42, 0x22), new SKColor(0x4a, 0x2c, 0x16), new SKColor(0x3a, 0x20, 0x0e) }, null, SKShaderTileMode.Clamp) })
             c.DrawRoundRect(frame, 10, 10, wood);
         using (var gold = Stroke(Gold, 2))
         {
             var inner = frame;
-            inner.Inflate(-9, -9);
+            inner.Inflate(-8, -8);
             c.DrawRoundRect(inner, 6, 6, gold);
         }
         using (var edge = Stroke(Ink, 2))

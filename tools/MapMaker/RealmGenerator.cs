@@ -26,7 +26,8 @@ public static class RealmGenerator
     static readonly int[] TaxWeights = { 3, 4, 6, 8, 7, 6, 4, 2, 1 };
     static readonly int[] LevelWeights = { 3, 5, 6, 4, 2 }; // production and manpower 1..5
 
-    public static GeneratedRealm Generate(int seed)
+    /// <param name="seatHops">Fewest borders between two seats; the default is the game's rule.</param>
+    public static GeneratedRealm Generate(int seed, int seatHops = MinSeatHops)
     {
         HouseRoster.CheckBalance();
         var rng = new Prng(seed);
@@ -63,7 +64,7 @@ public static class RealmGenerator
         }
         LinkNeighbours(provinces);
 
-        var houses = PlaceHouses(seed, rng, provinces);
+        var houses = PlaceHouses(seed, rng, provinces, seatHops);
         provinces.Sort((a, b) => string.CompareOrdinal(a.name, b.name));
         foreach (var p in provinces)
             p.neighbours.Sort(string.CompareOrdinal);
@@ -332,7 +333,7 @@ public static class RealmGenerator
 
     // ---- houses --------------------------------------------------------------------------------
 
-    static List<HouseDefinition> PlaceHouses(int seed, Prng rng, List<ProvinceDefinition> provinces)
+    static List<HouseDefinition> PlaceHouses(int seed, Prng rng, List<ProvinceDefinition> provinces, int seatHops)
     {
         var great = HouseRoster.Houses.Where(h => h.Name != MapLoader.RebelsName).ToList();
         var index = provinces.Select((p, i) => (p.name, i)).ToDictionary(t => t.name, t => t.i);
@@ -352,7 +353,7 @@ public static class RealmGenerator
                 double far = -1;
                 foreach (int c in candidates)
                 {
-                    if (chosen.Any(s => hops[s][c] < MinSeatHops))
+                    if (chosen.Any(s => hops[s][c] < seatHops))
                         continue;
                     double d = chosen.Min(s => Distance(provinces[s], provinces[c]));
                     if (d > far)
@@ -376,7 +377,7 @@ public static class RealmGenerator
         }
         if (best == null)
             throw new SeedRefusedException(
-                $"seed {seed}: no way to place {great.Count} seats at least {MinSeatHops} borders apart, each with {DependentsPerHouse} neighbours");
+                $"seed {seed}: no way to place {great.Count} seats at least {seatHops} borders apart, each with {DependentsPerHouse} neighbours");
 
         // The first house gets the westernmost seat, the others follow round the coast.
         var order = best.OrderBy(i => Angle(provinces[i])).ToList();

@@ -17,6 +17,13 @@ public class RealmMapTests
     }
 
     [Fact]
+    public void The_maker_refuses_a_seed_it_cannot_satisfy_and_says_why()
+    {
+        var e = Assert.Throws<maker::MapMaker.SeedRefusedException>(() => maker::MapMaker.RealmGenerator.Generate(Realm.seed, seatHops: 40));
+        Assert.Contains($"seed {Realm.seed}: no way to place 7 seats at least 40 borders apart", e.Message);
+    }
+
+    [Fact]
     public void Provinces_have_playable_size_count_and_development()
     {
         Assert.InRange(Realm.provinces.Count, 50, 70);
