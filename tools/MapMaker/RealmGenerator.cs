@@ -280,10 +280,10 @@ public static class RealmGenerator
     internal static (double x, double y)[] ToPairs(float[][] outline) =>
         outline.Select(q => ((double)q[0], (double)q[1])).ToArray();
 
-    /// <summary>Provinces are neighbours when their outlines run along each other for a stretch.</summary>
+    /// <summary>Provinces are neighbours when their outlines run along each other, however briefly.</summary>
     static void LinkNeighbours(List<ProvinceDefinition> provinces)
     {
-        const double minShared = 0.12;
+        const double minShared = 0.01; // anything longer than a rounding sliver is a border
         var boxes = provinces.Select(p => Box(p.polygon)).ToList();
         for (int i = 0; i < provinces.Count; i++)
             for (int j = i + 1; j < provinces.Count; j++)
