@@ -29,10 +29,6 @@ public class GameplayState : State
 
     public Animator? autosaveAnimator;
 
-    private string? humanHouseName;
-
-    private Difficulty difficulty = Difficulty.Easy;
-
     /// <summary>Called by a house's controller once it has been defeated.</summary>
     public virtual void PlayerDefeated(Player player)
     {
