@@ -1,0 +1,3 @@
+global using System.Numerics;
+global using RealmRiders.Engine;
+global using RealmRiders.Engine.Desktop;
