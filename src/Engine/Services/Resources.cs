@@ -2,7 +2,8 @@ namespace RealmRiders.Engine;
 
 /// <summary>
 /// Authored files by path below the content folder, without extension ("Splash/splash1" finds
-/// "content/textures/Splash/splash1.png"). Each file is loaded once and shared.
+/// "content/textures/Splash/splash1.png"; sounds name their folder, "sounds/province_click" or "music/track1").
+/// Each file is loaded once and shared.
 /// </summary>
 public static class Resources
 {
@@ -11,6 +12,7 @@ public static class Resources
     {
         [typeof(Texture)] = ("textures", [".png"], p => Texture.FromFile(p)),
         [typeof(TextAsset)] = ("", [".json", ".txt"], p => new TextAsset(Path.GetFileNameWithoutExtension(p), File.ReadAllText(p))),
+        [typeof(SoundClip)] = ("", [".wav", ".ogg", ".qoa"], p => SoundFile.Load(p)),
     };
 
     private static string? root;
