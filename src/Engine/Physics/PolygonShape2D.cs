@@ -1,8 +1,10 @@
 namespace RealmRiders.Engine;
 
 /// <summary>
-/// A 2D polygon shape in its object's own space: one or more closed paths of points. A point is inside when it
-/// lies inside an odd number of paths, so a second path inside the first is a hole.
+/// A 2D polygon shape in its object's own space: one or more closed paths of points, convex or not. A point is
+/// inside when it lies inside an odd number of paths, so a second path inside the first is a hole. On an edge,
+/// a point counts as inside on one side only (edges are half-open), so a point on the border between two
+/// neighbouring shapes is inside exactly one of them.
 /// </summary>
 public sealed class PolygonShape2D : Component
 {
@@ -64,7 +66,7 @@ public static class Physics2D
 {
     /// <summary>
     /// The shape under a world point, among enabled shapes on active objects; where shapes overlap, the nearest
-    /// (smallest z) wins, then the one created last (drawn on top).
+    /// (smallest world z) wins, and at equal z the one whose object was created last (drawn on top).
     /// </summary>
     public static PolygonShape2D? OverlapPoint(Vector2 worldPoint)
     {
@@ -72,8 +74,15 @@ public static class Physics2D
         foreach (var shape in SceneManager.FindAll<PolygonShape2D>())
         {
             if (!shape.Enabled || !shape.OverlapPoint(worldPoint)) continue;
-            if (best is null || shape.SceneObject.Position.Z <= best.SceneObject.Position.Z) best = shape;
+            if (best is null || IsAbove(shape, best)) best = shape;
         }
         return best;
+    }
+
+    private static bool IsAbove(PolygonShape2D shape, PolygonShape2D other)
+    {
+        var z = shape.SceneObject.Position.Z;
+        var otherZ = other.SceneObject.Position.Z;
+        return z != otherZ ? z < otherZ : shape.SceneObject.Id > other.SceneObject.Id;
     }
 }
