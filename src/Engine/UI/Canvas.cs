@@ -35,8 +35,8 @@ public sealed class Canvas : Behaviour
     /// <summary>The enabled outermost canvases of the loaded scenes, in the order they are drawn.</summary>
     public static List<Canvas> InDrawOrder()
     {
-        var canvases = SceneManager.FindAll<Canvas>()
-            .Where(c => c.SceneObject.Parent?.GetComponentInParent<Canvas>() is null)
+        var canvases = EventSystem.Current.Canvases
+            .Where(c => !c.SceneObject.IsDestroyPending && c.SceneObject.Parent?.GetComponentInParent<Canvas>() is null)
             .ToList();
         canvases.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.SceneObject.Id.CompareTo(b.SceneObject.Id));
         return canvases;
@@ -55,6 +55,7 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    // The event system routes touches to canvases; any canvas brings it up.
-    protected internal override void OnEnable() => _ = EventSystem.Current;
+    protected internal override void OnEnable() => EventSystem.Current.Canvases.Add(this);
+
+    protected internal override void OnDisable() => EventSystem.Current.Canvases.Remove(this);
 }

@@ -31,6 +31,9 @@ public sealed class EventSystem : IEngineSystem
         }
     }
 
+    // PERF: the enabled canvases register here, so hit tests do not walk every object of the loaded scenes.
+    internal List<Canvas> Canvases { get; } = [];
+
     /// <summary>How far the pointer moves from a press before it counts as a drag.</summary>
     public float DragThresholdCm { get; set; } = 0.2f;
 

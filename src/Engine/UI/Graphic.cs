@@ -23,18 +23,32 @@ public abstract class Graphic : Behaviour
     {
         get
         {
-            var tint = tintSource is { IsDestroyed: false } source && source.TargetGraphic == this ? source.Tint : Color.White;
+            var tint = TintingControl()?.Tint ?? Color.White;
             return new Color(Color.R * tint.R, Color.G * tint.G, Color.B * tint.B, Color.A * tint.A * UIGroup.AlphaAt(SceneObject));
         }
     }
 
-    /// <summary>Whether a touch at the screen point hits this graphic: inside its rect and its clip, under groups that block touches.</summary>
+    /// <summary>
+    /// Whether a touch at the screen point hits this graphic: inside its rect and its clip, under groups that block
+    /// touches and are not faded out entirely. The graphic's own colour does not matter, so a transparent picture
+    /// can catch touches.
+    /// </summary>
     public bool IsHitAt(Vector2 screenPoint)
     {
         if (!RaycastTarget || !IsActiveAndEnabled) return false;
         if (!Rect.ScreenRect.Contains(screenPoint)) return false;
         if (Rect.ClipScreenRect is { } clip && !clip.Contains(screenPoint)) return false;
-        return UIGroup.BlocksTouchesAt(SceneObject);
+        return UIGroup.BlocksTouchesAt(SceneObject) && UIGroup.AlphaAt(SceneObject) > 0;
+    }
+
+    private Selectable? TintingControl()
+    {
+        if (tintSource is { IsDestroyed: false } source && source.TargetGraphic == this) return source;
+        foreach (var c in SceneObject.Components)
+        {
+            if (c is Selectable control && control.TargetGraphic == this) return control;
+        }
+        return null;
     }
 }
 

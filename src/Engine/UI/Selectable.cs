@@ -30,7 +30,6 @@ public readonly record struct ColorBlock(Color Normal, Color Hover, Color Presse
 /// <summary>
 /// A control that the event system sends touches to. It reacts only while <see cref="IsInteractable"/>: its own
 /// switch is on, it is enabled on an active object, and every UI group above it is interactable.
-/// The graphic it tints defaults to the one on its own object.
 /// </summary>
 [RequireComponent(typeof(UIRect))]
 public abstract class Selectable : Behaviour
@@ -43,10 +42,10 @@ public abstract class Selectable : Behaviour
 
     public UIRect Rect => SceneObject.GetComponent<UIRect>()!;
 
-    /// <summary>The graphic that shows the control's state.</summary>
+    /// <summary>The graphic that shows the control's state; unless set, the one on the control's own object.</summary>
     public Graphic? TargetGraphic
     {
-        get => targetGraphic;
+        get => targetGraphic ?? (TintsOwnGraphic ? GetComponent<Graphic>() : null);
         set
         {
             targetGraphic = value;
@@ -78,16 +77,6 @@ public abstract class Selectable : Behaviour
 
     /// <summary>Whether the graphic on the same object is taken as the target when none is set.</summary>
     private protected virtual bool TintsOwnGraphic => true;
-
-    protected internal override void Awake()
-    {
-        if (targetGraphic is null && TintsOwnGraphic) TargetGraphic = GetComponent<Graphic>();
-    }
-
-    protected internal override void OnCopied()
-    {
-        if (targetGraphic is not null) targetGraphic.tintSource = this;
-    }
 
     internal virtual void OnPointerDown(Vector2 screenPoint) { }
 

@@ -4,7 +4,7 @@ namespace RealmRiders.Engine;
 /// Groups the UI below its object: <see cref="Alpha"/> multiplies the alpha of every graphic below, and
 /// <see cref="Interactable"/> and <see cref="BlocksTouches"/> switch off the controls, and the touch hits, of
 /// everything below. Nested groups combine: alphas multiply, and a switch that is off anywhere above is off.
-/// A transparent element still catches touches; switch <see cref="BlocksTouches"/> off to let them through.
+/// Nothing below a group faded out to alpha 0 is hit by touches; a transparent picture in a visible group still is.
 /// </summary>
 public sealed class UIGroup : Component
 {

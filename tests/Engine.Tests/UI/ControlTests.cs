@@ -8,8 +8,8 @@ public sealed class ControlTests
     {
         var ui = new UIFixture();
         var o = ui.Box("Play", 100, 100, 200, 80);
-        o.AddComponent<Image>();
         var button = o.AddComponent<Button>();
+        o.AddComponent<Image>();
         var clicks = new List<string>();
         button.Clicked += () => clicks.Add("click");
         return (ui, button, clicks);

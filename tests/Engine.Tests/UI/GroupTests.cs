@@ -59,7 +59,8 @@ public sealed class GroupTests
     [InlineData("a picture clipped away by a mask", false)]
     [InlineData("a picture on a switched-off canvas", false)]
     [InlineData("a transparent picture", true)]
-    public void The_pointer_is_over_the_UI_only_on_visible_raycast_targets(string what, bool over)
+    [InlineData("a picture in a faded-out group", false)]
+    public void The_pointer_is_over_the_UI_only_on_raycast_targets_that_are_shown(string what, bool over)
     {
         var ui = new UIFixture();
         var holder = ui.Box("Holder", 0, 0, 300, 300);
@@ -75,6 +76,7 @@ public sealed class GroupTests
             case "a picture clipped away by a mask": ui.Box("Mask", 0, 0, 120, 120).AddComponent<RectMask>(); element.SetParent(ui.Canvas.SceneObject.FindChild("Mask"), false); break;
             case "a picture on a switched-off canvas": ui.Canvas.Enabled = false; break;
             case "a transparent picture": graphic.Color = Color.Clear; break;
+            case "a picture in a faded-out group": holder.AddComponent<UIGroup>().Alpha = 0; break;
         }
         ui.Input.MovePointer(pointer);
         ui.Host.Step(Frame);
