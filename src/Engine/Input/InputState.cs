@@ -87,6 +87,15 @@ public static class Input
 
     public static bool GetButton(PointerButton button) => State.ButtonHeld(button);
 
+    /// <summary>True in the frame in which the button went down.</summary>
+    public static bool GetButtonDown(PointerButton button) => State.ButtonDown(button);
+
+    /// <summary>True in the frame in which the button came up.</summary>
+    public static bool GetButtonUp(PointerButton button) => State.ButtonUp(button);
+
+    /// <summary>Wheel notches of this frame, positive away from the user.</summary>
+    public static float WheelDelta => State.WheelDelta;
+
     public static IReadOnlyList<Touch> Touches => State.Touches;
 
     public static int TouchCount => State.Touches.Count;
