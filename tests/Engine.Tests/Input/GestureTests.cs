@@ -74,6 +74,17 @@ public sealed class GestureTests
     }
 
     [Fact]
+    public void A_press_held_into_a_long_press_is_not_also_a_tap_even_when_taps_may_last_longer()
+    {
+        var map = new Map();
+        map.Tap.MaxDuration = 1f;
+
+        map.Drag(50, Vector2.Zero);
+
+        Assert.Equal([$"long press {Start}"], map.Seen);
+    }
+
+    [Fact]
     public void A_pan_is_reported_on_every_frame_it_moves_after_passing_the_distance_and_completes_once()
     {
         var map = new Map();
