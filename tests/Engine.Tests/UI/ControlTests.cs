@@ -33,6 +33,20 @@ public sealed class ControlTests
     }
 
     [Fact]
+    public void A_finger_tap_on_a_touch_screen_clicks_like_the_mouse()
+    {
+        var (ui, _, log) = ButtonAt100();
+        ui.Input.MovePointer(new Vector2(900, 600));
+
+        ui.Input.SetTouches([new Touch(4, new Vector2(150, 150), TouchPhase.Began)]);
+        ui.Host.Step(Frame);
+        ui.Input.SetTouches([new Touch(4, new Vector2(152, 150), TouchPhase.Ended)]);
+        ui.Host.Step(Frame);
+
+        Assert.Single(log);
+    }
+
+    [Fact]
     public void Clicking_from_code_acts_like_a_tap_and_does_nothing_on_a_locked_button()
     {
         var (_, button, log) = ButtonAt100();
