@@ -34,11 +34,6 @@ internal sealed class UIFixture
     public SceneObject Box(string name, float x, float y, float width, float height) =>
         Box(name, Canvas.SceneObject, x, y, width, height);
 
-    public static T With<T>(SceneObject o) where T : Component, new()
-    {
-        return o.GetComponent<T>() ?? o.AddComponent<T>();
-    }
-
     public void Press(Vector2 at)
     {
         Input.MovePointer(at);
