@@ -28,6 +28,8 @@ public class HumanPlayer : Player
 
     private LongPressGestureRecognizer? longPressRecognizer;
 
+    internal InputState CurrentState => currentState;
+
     public enum InputState
     {
         Idle = 0,
