@@ -26,8 +26,8 @@ public sealed class DemoSceneTests(WindowFixture window)
         // The banner's stripes are its texture: light and dark shades of its colour, in about equal parts.
         var (bannerX, bannerY) = Pixels.ScreenPointOf(new Vector3(0, 0.2f, 0));
         var bannerArea = (bannerX - 40, bannerY - 40, 80, 80);
-        Assert.True(shot.Count(bannerArea, p => Pixels.IsShadeOf(p, DemoScene.BannerColor)) > 80 * 80 * 0.9);
-        Assert.InRange(shot.Count(bannerArea, p => Pixels.IsShadeOf(p, DemoScene.BannerColor, shade: 0.9f)), 80 * 80 / 4, 80 * 80 * 3 / 4);
+        Assert.True(shot.Count(bannerArea, p => Pixels.IsShadeOf(p, DemoScene.BannerColors[0])) > 80 * 80 * 0.9);
+        Assert.InRange(shot.Count(bannerArea, p => Pixels.IsShadeOf(p, DemoScene.BannerColors[0], shade: 0.9f)), 80 * 80 / 4, 80 * 80 * 3 / 4);
 
         var (fieldX, fieldY) = Pixels.ScreenPointOf(new Vector3(-4.5f, -2.5f, 1));
         Assert.True(shot.Count((fieldX - 40, fieldY - 40, 80, 80), p => Pixels.IsShadeOf(p, DemoScene.FieldColor)) > 80 * 80 * 0.9);

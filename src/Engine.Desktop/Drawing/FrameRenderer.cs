@@ -1,15 +1,18 @@
 namespace RealmRiders.Engine.Desktop;
 
-/// <summary>Draws one frame: the main camera's background, then the world through that camera.</summary>
+/// <summary>Draws one frame: the main camera's background, the world through that camera, then the UI over it.</summary>
 internal sealed class FrameRenderer : IDisposable
 {
     private readonly TextureCache textures = new();
     private readonly FontCache fonts = new();
     private readonly WorldRenderer world;
+    private readonly UiRenderer ui;
 
     public FrameRenderer()
     {
-        world = new WorldRenderer(textures, new TextPainter(fonts));
+        var text = new TextPainter(fonts);
+        world = new WorldRenderer(textures, text);
+        ui = new UiRenderer(textures, text);
     }
 
     public void Draw(int screenWidth, int screenHeight)
@@ -22,6 +25,7 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         if (camera is not null) world.Draw(camera, screenWidth, screenHeight);
+        ui.Draw();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }

@@ -6,25 +6,28 @@ namespace RealmRiders.Engine.Desktop;
 /// </summary>
 internal sealed class TextPainter(FontCache fonts)
 {
+    private const int MaxRememberedWraps = 512;
+
     private static readonly Vector2[] rimDirections =
     [
         new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
     ];
 
+    private readonly Dictionary<(string Text, string? Face, float LineHeight, float Width), string[]> wraps = [];
+
     /// <summary>
-    /// Draws <paramref name="text"/> with lines of <paramref name="lineHeight"/> pixels, the block centred
-    /// vertically on <paramref name="anchor"/> and each line placed beside it as <paramref name="alignment"/> says.
+    /// Draws lines of <paramref name="lineHeight"/> pixels, the block centred vertically on
+    /// <paramref name="anchor"/> and each line placed beside it as <paramref name="alignment"/> says.
     /// </summary>
-    public void Draw(string text, string? face, float lineHeight, Vector2 anchor, TextAlignment alignment, RlColor color, bool rim)
+    public void Draw(IReadOnlyList<string> lines, string? face, float lineHeight, Vector2 anchor, TextAlignment alignment, RlColor color, bool rim)
     {
         if (lineHeight < 1f || color.A == 0) return;
         var font = fonts.Get(face, lineHeight);
-        var lines = text.Split('\n');
-        var top = anchor.Y - lines.Length * lineHeight / 2f;
+        var top = anchor.Y - lines.Count * lineHeight / 2f;
         var rimWidth = Math.Max(1f, lineHeight / 16f);
         var rimColor = new RlColor((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.75f));
 
-        for (var i = 0; i < lines.Length; i++)
+        for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
             if (line.Length == 0) continue;
@@ -45,10 +48,37 @@ internal sealed class TextPainter(FontCache fonts)
         }
     }
 
-    /// <summary>Width in pixels of the widest line.</summary>
-    public float Measure(string text, string? face, float lineHeight)
+    /// <summary>
+    /// Breaks text into lines no wider than <paramref name="width"/> pixels, at spaces and at line breaks; a word
+    /// wider than that keeps a line of its own.
+    /// </summary>
+    public string[] Wrap(string text, string? face, float lineHeight, float width)
     {
+        var key = (text, face, lineHeight, width);
+        if (wraps.TryGetValue(key, out var known)) return known;
+
         var font = fonts.Get(face, lineHeight);
-        return text.Split('\n').Max(line => Raylib.MeasureTextEx(font, line, lineHeight, 0).X);
+        var lines = new List<string>();
+        foreach (var paragraph in text.Split('\n'))
+        {
+            var line = "";
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && Raylib.MeasureTextEx(font, candidate, lineHeight, 0).X > width)
+                {
+                    lines.Add(line);
+                    line = word;
+                }
+                else
+                {
+                    line = candidate;
+                }
+            }
+            lines.Add(line);
+        }
+
+        if (wraps.Count >= MaxRememberedWraps) wraps.Clear();
+        return wraps[key] = [.. lines];
     }
 }

@@ -62,7 +62,7 @@ internal sealed class WorldRenderer(TextureCache textures, TextPainter text)
     {
         var o = label.SceneObject;
         var lineHeight = label.Size * view.PixelsPerUnit * Math.Abs(o.LossyScale.Y);
-        text.Draw(label.Text, label.Font, lineHeight, view.ToScreen(o.Position), label.Alignment, label.Color.ToRaylib(), label.Outline);
+        text.Draw(label.Text.Split('\n'), label.Font, lineHeight, view.ToScreen(o.Position), label.Alignment, label.Color.ToRaylib(), label.Outline);
     }
 
     private static Vector2 Project(Vector3 local, Matrix4x4 toScreen)

@@ -29,6 +29,9 @@ public static class Pixels
         static bool Near(byte actual, float expected) => Math.Abs(actual - expected * 255f) <= 6f;
     }
 
+    /// <summary>A colour multiplied by a tint, channel by channel.</summary>
+    public static Color Tinted(Color color, Color tint) => new(color.R * tint.R, color.G * tint.G, color.B * tint.B, color.A * tint.A);
+
     public static bool IsLight((byte R, byte G, byte B, byte A) pixel) => pixel.R > 200 && pixel.G > 190 && pixel.B > 150;
 
     public static (int X, int Y) ScreenPointOf(Vector3 world)

@@ -40,6 +40,13 @@ public sealed class WindowFixture : IDisposable
         Frames(1);
     }
 
+    /// <summary>Loads a scene made by <paramref name="build"/> on its own and lets its first frame run.</summary>
+    public void Show(Action build)
+    {
+        SceneManager.Register("Probe", 99, _ => build());
+        Load("Probe");
+    }
+
     public void Frames(int count)
     {
         for (var i = 0; i < count; i++)
