@@ -20,6 +20,7 @@ public sealed class DesktopHost : IDisposable
     private readonly List<ILogSink> logSinks = [];
     private InputFeeder? feeder;
     private FrameRenderer? renderer;
+    private RaylibSoundOutput? speakers;
     private SoundPlayer? sound;
 
     /// <param name="inputDevice">Where keys and the mouse come from; the window's own by default.</param>
@@ -37,7 +38,7 @@ public sealed class DesktopHost : IDisposable
     public bool IsOpen { get; private set; }
 
     /// <summary>Whether sound is heard; false on a machine without a sound device.</summary>
-    public bool Audible => sound?.Audible ?? false;
+    public bool Audible => speakers?.Audible ?? false;
 
     /// <summary>
     /// Opens the window on <paramref name="firstScene"/> and runs until the window is closed or the game quits.
@@ -88,7 +89,8 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         IsOpen = true;
 
-        sound = SoundPlayer.Open();
+        speakers = RaylibSoundOutput.Open();
+        sound = new SoundPlayer(speakers);
         feeder = new InputFeeder(inputDevice ?? new RaylibInputDevice());
         renderer = new FrameRenderer();
         Platform.Refresh();
