@@ -218,4 +218,24 @@ public sealed class DispatchTests
         Assert.Same(map.House("Red"), map["Far"].Owner);
         Assert.Equal(100 - 20, map["Far"].Troops);
     }
+
+    [Fact]
+    public void A_hop_of_no_length_keeps_a_sound_position_while_paused_and_arrives_on_the_next_frame_with_time()
+    {
+        using var map = Cross();
+        Time.TimeScale = 0;
+        map.Step();
+        // A province sending to itself is routed to itself: a hop of no length.
+        map["S"].SendTroopsTo(map["S"], 100, null);
+        var rider = OnlyRider(map);
+
+        map.Run(0.1f, 0.05f);
+        Assert.True(float.IsFinite(rider.SceneObject.Position.X));
+        Assert.True(rider.SceneObject.ActiveSelf);
+
+        Time.TimeScale = 1;
+        map.Run(0.1f, 0.05f);
+        Assert.False(rider.SceneObject.ActiveSelf);
+        Assert.Equal(200, map["S"].Troops);
+    }
 }
