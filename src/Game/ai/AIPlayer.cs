@@ -13,12 +13,12 @@ public class AIPlayer : Player
     public Vector2 AITickRange;
 
     /// <summary>Own provinces the AI is defending.</summary>
-    internal List<Province> provincesUnderAttack = [];
+    internal readonly List<Province> provincesUnderAttack = [];
 
-    /// <summary>Enemy provinces the AI wants to take, weakest-looking first (see <see cref="ProvinceComparer"/>).</summary>
-    internal List<Province> enemiesToAttack = [];
+    /// <summary>Enemy provinces the AI wants to take, lowest power rating first (see <see cref="ProvinceComparer"/>).</summary>
+    internal readonly List<Province> enemiesToAttack = [];
 
-    private WaitForSeconds waitOneSecond = new(PassPause);
+    private readonly WaitForSeconds waitOneSecond = new(PassPause);
 
     private WaitForSeconds? waitTick;
 
@@ -29,14 +29,6 @@ public class AIPlayer : Player
 
     private GreatHouse House => houseControlled
         ?? throw new InvalidOperationException($"The AI on {SceneObject.Name} has no house to drive.");
-
-    protected override void Awake()
-    {
-        base.Awake();
-        provincesUnderAttack = [];
-        enemiesToAttack = [];
-        waitOneSecond = new WaitForSeconds(PassPause);
-    }
 
     protected override void Start()
     {

@@ -42,7 +42,6 @@ public class HumanPlayer : Player
     protected override void Awake()
     {
         base.Awake();
-        TroopSendModifier = 1f;
         showRedirectLines = true;
     }
 
