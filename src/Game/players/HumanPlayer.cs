@@ -28,6 +28,7 @@ public class HumanPlayer : Player
 
     private LongPressGestureRecognizer? longPressRecognizer;
 
+    /// <summary>The input state, for the tests of the touch table.</summary>
     internal InputState CurrentState => currentState;
 
     public enum InputState
