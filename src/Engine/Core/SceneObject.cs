@@ -113,7 +113,7 @@ public sealed class SceneObject
     /// <summary>Maps a point of this object's own space into the world.</summary>
     public Vector3 TransformPoint(Vector3 local)
     {
-        var p = Vector3.Transform(local * localScale, localRotation) + localPosition;
+        var p = IsPlainTransform ? local + localPosition : Vector3.Transform(local * localScale, localRotation) + localPosition;
         return parent is null ? p : parent.TransformPoint(p);
     }
 
@@ -121,12 +121,17 @@ public sealed class SceneObject
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         var p = parent is null ? world : parent.InverseTransformPoint(world);
+        if (IsPlainTransform) return p - localPosition;
         p = Vector3.Transform(p - localPosition, Quaternion.Inverse(localRotation));
         return new Vector3(
             localScale.X == 0 ? 0 : p.X / localScale.X,
             localScale.Y == 0 ? 0 : p.Y / localScale.Y,
             localScale.Z == 0 ? 0 : p.Z / localScale.Z);
     }
+
+    // PERF: most objects (houses, province parents) are neither turned nor scaled; moving a rider under its house
+    // then costs a subtraction per level instead of a quaternion inverse.
+    private bool IsPlainTransform => localRotation.IsIdentity && localScale == Vector3.One;
 
     /// <summary>
     /// Switches the object on or off. Behaviours below an object that goes inactive are disabled and their
