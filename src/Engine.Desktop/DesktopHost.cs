@@ -75,7 +75,7 @@ public sealed class DesktopHost : IDisposable
         DisplayCheck.EnsureDisplay();
 
         AddLogSink(new ConsoleLogSink());
-        AddLogSink(new FileLogSink(Path.Combine(Storage.DataDirectory, LogFileName)));
+        AddFileLog();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -83,7 +83,8 @@ public sealed class DesktopHost : IDisposable
         if (!Raylib.IsWindowReady())
         {
             RemoveLogSinks();
-            throw new DisplayUnavailableException("Realm Riders could not open its window. " + DisplayCheck.HeadlessHint);
+            throw new DisplayUnavailableException(
+                "Realm Riders could not open its window: the display offers no OpenGL 3.3 (on Debian, install libgl1-mesa-dri). " + DisplayCheck.HeadlessHint);
         }
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -134,6 +135,19 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Fills the monitor without changing its video mode, and back.</summary>
     private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    /// <summary>The log of this run in the data directory; without it the game still runs, logging to the console.</summary>
+    private void AddFileLog()
+    {
+        try
+        {
+            AddLogSink(new FileLogSink(Path.Combine(Storage.DataDirectory, LogFileName)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not write the log file {LogFileName}: {e.Message}");
+        }
+    }
 
     private void AddLogSink(ILogSink sink)
     {
