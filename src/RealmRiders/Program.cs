@@ -1,6 +1,7 @@
 using RealmRiders;
 using RealmRiders.Engine.Desktop;
 
+// The host brings up the engine, so the scenes are registered after it.
 using var desktop = new DesktopHost();
 var firstScene = DemoScene.Register();
 return desktop.Run(firstScene);

@@ -28,8 +28,9 @@ public sealed class RaylibPlatform : IPlatform
     public void ReleaseUnusedAssets() => ReleaseRequested = true;
 
     /// <summary>The screenshots asked for since the last drawn frame; the list is emptied.</summary>
-    public List<(string Path, int Scale)> TakeScreenshotRequests()
+    public IReadOnlyList<(string Path, int Scale)> TakeScreenshotRequests()
     {
+        if (screenshots.Count == 0) return [];
         var taken = screenshots.ToList();
         screenshots.Clear();
         return taken;
