@@ -337,7 +337,8 @@ public class GameplayState : State
         }
 
         victoryHouseSigil?.SceneObject.SetActive(true);
-        var crowns = profile.unlockedFactions![profile.factionToUnlockIdx];
+        var slot = CrownSlot(profile);
+        var crowns = profile.unlockedFactions![slot];
         var earned = profile.difficulty + 1;
         if (crowns + earned >= 3)
         {
@@ -357,8 +358,20 @@ public class GameplayState : State
             if (victoryHouseSigil is not null) victoryHouseSigil.Sprite = dragonEgg;
         }
 
-        profile.unlockedFactions[profile.factionToUnlockIdx] += earned;
+        profile.unlockedFactions[slot] += earned;
         DataManager.Instance.Save();
+    }
+
+    // A resumed match never passes the faction screen that sizes the crown list, so a profile edited or damaged
+    // on disk may not reach the house to unlock: the list grows (keeping its counts) instead of failing the victory.
+    private static int CrownSlot(Data profile)
+    {
+        var slot = Math.Max(0, profile.factionToUnlockIdx);
+        var crowns = profile.unlockedFactions ?? [];
+        if (crowns.Length <= slot) Array.Resize(ref crowns, slot + 1);
+        profile.unlockedFactions = crowns;
+        profile.factionToUnlockIdx = slot;
+        return slot;
     }
 
     private void Autosave()

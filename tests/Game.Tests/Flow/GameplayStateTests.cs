@@ -116,6 +116,28 @@ public sealed class GameplayStateTests
         Assert.False(match.Profile.Has("save_game"));
     }
 
+    [Theory]
+    [InlineData(null, 1, new[] { 0, 1 })]
+    [InlineData(new[] { 3 }, 2, new[] { 3, 0, 1 })]
+    [InlineData(new[] { 3, 2 }, -4, new[] { 4, 2 })]
+    public void Victory_with_a_crown_list_that_does_not_reach_the_next_house_grows_it_instead_of_failing(
+        int[]? stored, int index, int[] expected)
+    {
+        using var match = MatchFixture.Start(profile: data =>
+        {
+            data.unlockedFactions = stored;
+            data.factionToUnlock = "Blue";
+            data.factionToUnlockIdx = index;
+            data.difficulty = 0;
+        });
+
+        match.Conquer("Blue", "Red");
+
+        Assert.True(match.Screen.VictoryScreen.ActiveSelf);
+        Assert.Equal(expected, DataManager.StoredData.unlockedFactions!);
+        Assert.Equal(expected, Json.Deserialize<Data>(match.Profile.Read("data")).unlockedFactions!);
+    }
+
     [Fact]
     public void Victory_with_the_last_house_of_the_list_congratulates_and_leaves_the_profile_alone()
     {
