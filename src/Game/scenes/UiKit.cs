@@ -120,10 +120,24 @@ public sealed class UiKit(GameContent content)
     /// <summary>A round gilt frame with a glyph of the "icons" list inside it.</summary>
     public Button IconButton(SceneObject parent, string name, string icon, Place place)
     {
+        var button = RoundButton(parent, name, place);
+        Picture(button.SceneObject, "Icon", content.Icon(icon), Place.Fill(12));
+        return button;
+    }
+
+    /// <summary>A round gilt frame with a sign written in it, such as an arrow.</summary>
+    public Button SignButton(SceneObject parent, string name, string sign, Place place)
+    {
+        var button = RoundButton(parent, name, place);
+        Text(button.SceneObject, "Sign", sign, Place.Inside(0, 0, -3), place.Size.Y * 0.5f, content.NumberFont, Palette.Gold);
+        return button;
+    }
+
+    private Button RoundButton(SceneObject parent, string name, Place place)
+    {
         var frame = Picture(parent, name, content.UiStates("roundButton")[0], place, catchesTouches: true);
         var button = frame.SceneObject.AddComponent<Button>();
         button.TargetGraphic = frame;
-        Picture(frame.SceneObject, "Icon", content.Icon(icon), Place.Fill(12));
         return button;
     }
 
