@@ -1,7 +1,6 @@
-using RealmRiders;
 using RealmRiders.Engine.Desktop;
 
 // The host brings up the engine, so the scenes are registered after it.
 using var desktop = new DesktopHost();
-var firstScene = DemoScene.Register();
+var firstScene = GameScenes.RegisterAll();
 return desktop.Run(firstScene);
