@@ -31,21 +31,27 @@ internal sealed class TextPainter(FontCache fonts)
         {
             var line = lines[i];
             if (line.Length == 0) continue;
-            var width = Raylib.MeasureTextEx(font, line, lineHeight, 0).X;
-            var x = alignment switch
-            {
-                TextAlignment.Left => anchor.X,
-                TextAlignment.Right => anchor.X - width,
-                _ => anchor.X - width / 2f,
-            };
-            // Whole pixels keep the letters' edges where the atlas put them.
-            var position = new Vector2(MathF.Round(x), MathF.Round(top + i * lineHeight));
+            var position = LineOrigin(font, line, lineHeight, anchor.X, top + i * lineHeight, alignment);
             if (rim)
             {
                 foreach (var direction in rimDirections) Raylib.DrawTextEx(font, line, position + direction * rimWidth, lineHeight, 0, rimColor);
             }
             Raylib.DrawTextEx(font, line, position, lineHeight, 0, color);
         }
+    }
+
+    /// <summary>The top left corner of a line whose top is at <paramref name="top"/>, placed beside <paramref name="anchorX"/>.</summary>
+    public static Vector2 LineOrigin(Font font, string line, float lineHeight, float anchorX, float top, TextAlignment alignment)
+    {
+        var width = Raylib.MeasureTextEx(font, line, lineHeight, 0).X;
+        var x = alignment switch
+        {
+            TextAlignment.Left => anchorX,
+            TextAlignment.Right => anchorX - width,
+            _ => anchorX - width / 2f,
+        };
+        // Whole pixels keep the letters' edges where the atlas put them.
+        return new Vector2(MathF.Round(x), MathF.Round(top));
     }
 
     /// <summary>
