@@ -21,7 +21,7 @@ public static class FactionSelectSceneBuilder
         state.transitions = ScreenTransitions.FactionSelect();
         state.scrollCurve = AnimationCurve.EaseInOut(0, 1, 1, 0);
 
-        var canvas = UiKit.Canvas("Faction Select Screen");
+        var canvas = UiKit.NewCanvas("Faction Select Screen");
         var parchment = UiKit.Box(canvas, "Parchment", Place.Fill()).AddComponent<RawImage>();
         parchment.Texture = ui.Content.Picture("parchmentBackground");
         // Repeated across, stretched down: the picture's top and bottom edges do not meet seamlessly.

@@ -14,7 +14,8 @@ public static class GameScenes
         Register(SceneNames.MainMenu, () => MainMenuSceneBuilder.Build(ui, map));
         Register(SceneNames.FactionSelect, () => FactionSelectSceneBuilder.Build(ui, map));
         Register(SceneNames.Loading, () => LoadingSceneBuilder.Build(ui));
-        Register(SceneNames.Match, () => new MatchSceneBuilder(ui, map).Build());
+        var match = new MatchSceneBuilder(ui, map);
+        Register(SceneNames.Match, () => match.Build());
         return SceneNames.BuildOrder[0];
     }
 

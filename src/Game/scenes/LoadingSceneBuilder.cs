@@ -9,7 +9,7 @@
 /// </summary>
 public static class LoadingSceneBuilder
 {
-    public const float IntroSeconds = 0.15f;
+    public const float IntroSeconds = 0.05f;
     public const float MottoSeconds = 1f;
     public const float OutroSeconds = 0.6f;
 
@@ -18,14 +18,14 @@ public static class LoadingSceneBuilder
 
     public static LoadingScreenTransition Build(UiKit ui)
     {
-        var screen = UiKit.Canvas("Loading Screen", SortOrder);
+        var screen = UiKit.NewCanvas("Loading Screen", SortOrder);
         screen.AddComponent<UIGroup>().Alpha = 0;
         var transition = screen.AddComponent<LoadingScreenTransition>();
         var animator = screen.AddComponent<Animator>();
         animator.UpdateMode = AnimatorUpdateMode.Unscaled;
         animator.Controller = Controller();
 
-        UiKit.Box(screen, "Map", Place.Fill()).AddComponent<RawImage>().Texture = ui.Content.Picture("loading");
+        UiKit.Backdrop(screen, "Map").Texture = ui.Content.Picture("loading");
         var motto = UiKit.Text(screen, "Motto", "", Place.At(0.5f, 1, 0, -46, 900, 64), 40, ui.Content.ItalicFont, Palette.Ink);
         motto.SceneObject.AddComponent<RandomQuote>();
         return transition;

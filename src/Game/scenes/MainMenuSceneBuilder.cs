@@ -12,10 +12,8 @@ public static class MainMenuSceneBuilder
         state.transitions = ScreenTransitions.MainMenu();
         state.matchMap = map;
 
-        var canvas = UiKit.Canvas("Main Menu Screen");
-        var art = UiKit.Box(canvas, "Title Art", Place.Fill());
-        art.AddComponent<RawImage>().RaycastTarget = false;
-        art.AddComponent<RandomSplashChooser>();
+        var canvas = UiKit.NewCanvas("Main Menu Screen");
+        UiKit.Backdrop(canvas, "Title Art").SceneObject.AddComponent<RandomSplashChooser>();
 
         var menu = UiKit.Box(canvas, "Menu", Place.Fill());
         var group = menu.AddComponent<UIGroup>();

@@ -18,7 +18,7 @@ public sealed class MatchHud
     private MatchHud(UiKit ui, GameplayState gameplay, AudioPlayer audioPlayer, MusicPlayer musicPlayer)
     {
         this.ui = ui;
-        canvas = UiKit.Canvas("Match Interface");
+        canvas = UiKit.NewCanvas("Match Interface");
 
         var help = ui.IconButton(canvas, "Help Button", "help", Place.At(1, 0, -184, 16, 76, 76));
         var options = ui.IconButton(canvas, "Options Button", "options", Place.At(1, 0, -100, 16, 76, 76));

@@ -7,6 +7,8 @@ using VELK.Pool;
 /// </summary>
 public sealed class MatchSceneBuilder(UiKit ui, MapDefinition map)
 {
+    private readonly MatchWorldBuilder worldBuilder = new MatchWorldBuilder(ui.Content).Prepare(map);
+
     private const float SwordsDepth = -0.6f;
     private const float HintDepth = -0.7f;
     private const float SwordsFramesPerSecond = 12f;
@@ -21,7 +23,7 @@ public sealed class MatchSceneBuilder(UiKit ui, MapDefinition map)
 
     public GameplayState Build()
     {
-        var world = new MatchWorldBuilder(Content).Build(map);
+        var world = worldBuilder.Build(map);
         var gameplay = new SceneObject("Gameplay").AddComponent<GameplayState>();
         var audioPlayer = BuildSoundEffects(world.Templates);
         var musicPlayer = BuildMusic();

@@ -9,6 +9,8 @@ using VELK.Pool;
 /// when a house claims it; every province starts with the rebels as its owner.
 /// <para>Depths (the camera looks along +z, smaller is nearer): the sea far behind, ships on it, the land, the
 /// fills at 0, land decorations, the outlines, the troop counts, then the riders at their houses' depths.</para>
+/// <para>Where a map's decorations go is worked out once per builder and map (ahead of time with
+/// <see cref="Prepare"/>), so loading a match does not pay for it again.</para>
 /// </summary>
 public sealed class MatchWorldBuilder(GameContent content)
 {
@@ -36,6 +38,15 @@ public sealed class MatchWorldBuilder(GameContent content)
     private static readonly Color Vellum = new(0.97f, 0.95f, 0.89f);
     private static readonly Color DeepSea = new(0.16f, 0.3f, 0.42f);
 
+    private DecorationPlan? decorations;
+
+    /// <summary>Works out where the decorations of <paramref name="map"/> go, before its first build.</summary>
+    public MatchWorldBuilder Prepare(MapDefinition map)
+    {
+        _ = PlanFor(map);
+        return this;
+    }
+
     public MatchWorld Build(MapDefinition map)
     {
         var templates = new SceneObject("Templates");
@@ -58,7 +69,7 @@ public sealed class MatchWorldBuilder(GameContent content)
             province.borderMesh!.SharedMaterial = rebels.borderMaterial;
         }
 
-        BuildDecorations(map);
+        BuildDecorations(PlanFor(map));
         return new MatchWorld
         {
             Provinces = provinceContainer,
@@ -182,23 +193,27 @@ public sealed class MatchWorldBuilder(GameContent content)
         return (container, houses);
     }
 
-    private void BuildDecorations(MapDefinition map)
+    private DecorationPlan PlanFor(MapDefinition map)
     {
-        var decorations = new SceneObject("Decorations");
-        var standing = new Vector2(0.5f, 0f);
-        var land = content.Decorations(MapDecorations.LandPixelsPerUnit, standing);
+        if (decorations?.Map == map) return decorations;
+        var land = content.Decorations(MapDecorations.LandPixelsPerUnit, new Vector2(0.5f, 0f));
         var ship = content.Decorations(MapDecorations.ShipPixelsPerUnit)[^1];
+        decorations = new DecorationPlan(map, land, ship, MapDecorations.LandSpots(map, land[0].WorldSize), MapDecorations.ShipSpots(map));
+        return decorations;
+    }
 
-        var size = land[0].WorldSize;
-        foreach (var (province, spot) in MapDecorations.LandSpots(map, size))
+    private static void BuildDecorations(DecorationPlan plan)
+    {
+        var parent = new SceneObject("Decorations");
+        foreach (var (province, spot) in plan.LandSpots)
         {
             // The ship comes last in the list, and a random variation never takes the last one.
-            Decoration($"{province.name} Decoration", decorations, new Vector3(spot, LandDecorationDepth), land);
+            Decoration($"{province.name} Decoration", parent, new Vector3(spot, LandDecorationDepth), plan.Land);
         }
         var shipNumber = 0;
-        foreach (var spot in MapDecorations.ShipSpots(map))
+        foreach (var spot in plan.ShipSpots)
         {
-            Decoration($"Ship {++shipNumber}", decorations, new Vector3(spot, ShipDepth), [ship, ship]);
+            Decoration($"Ship {++shipNumber}", parent, new Vector3(spot, ShipDepth), [plan.Ship, plan.Ship]);
         }
     }
 
@@ -221,4 +236,7 @@ public sealed class MatchWorldBuilder(GameContent content)
     };
 
     private static Color ToColor(float[] rgba) => new(rgba[0], rgba[1], rgba[2], rgba[3]);
+
+    private sealed record DecorationPlan(MapDefinition Map, Sprite[] Land, Sprite Ship,
+        List<(ProvinceDefinition Province, Vector2 Spot)> LandSpots, List<Vector2> ShipSpots);
 }

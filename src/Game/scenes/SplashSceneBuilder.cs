@@ -22,10 +22,8 @@ public static class SplashSceneBuilder
         game.AddComponent<DataManager>();
         game.AddComponent<StateManager>().startingState = splash;
 
-        var canvas = UiKit.Canvas("Splash Screen");
-        var art = UiKit.Box(canvas, "Title Art", Place.Fill());
-        art.AddComponent<RawImage>();
-        art.AddComponent<RandomSplashChooser>();
+        var canvas = UiKit.NewCanvas("Splash Screen");
+        UiKit.Backdrop(canvas, "Title Art").SceneObject.AddComponent<RandomSplashChooser>();
         return splash;
     }
 }

@@ -40,6 +40,7 @@ public static class Palette
     public static readonly Color Parchment = new(0.98f, 0.93f, 0.8f);
     public static readonly Color Gold = new(0.97f, 0.83f, 0.45f);
     public static readonly Color Shade = new(0.05f, 0.03f, 0.02f, 0.6f);
+    public static readonly Color Bars = new(0.06f, 0.04f, 0.03f);
 }
 
 /// <summary>
@@ -51,7 +52,7 @@ public sealed class UiKit(GameContent content)
 {
     public GameContent Content => content;
 
-    public static SceneObject Canvas(string name, int sortOrder = 0)
+    public static SceneObject NewCanvas(string name, int sortOrder = 0)
     {
         var canvasObject = new SceneObject(name);
         canvasObject.AddComponent<Canvas>().SortOrder = sortOrder;
@@ -85,6 +86,16 @@ public sealed class UiKit(GameContent content)
         label.Color = color;
         label.Alignment = alignment;
         return label;
+    }
+
+    /// <summary>
+    /// A full-screen picture at the 16:9 of the reference layout, centred, with dark bars filling whatever a window of
+    /// another shape adds around it, so the art is never stretched out of shape.
+    /// </summary>
+    public static RawImage Backdrop(SceneObject parent, string name)
+    {
+        Picture(parent, name + " Bars", null, Place.Fill(), Palette.Bars, catchesTouches: true);
+        return Box(parent, name, Place.Centre(0, 0, Canvas.ReferenceResolution.X, Canvas.ReferenceResolution.Y)).AddComponent<RawImage>();
     }
 
     /// <summary>A dark veil over the whole screen that keeps touches from what lies under it.</summary>
