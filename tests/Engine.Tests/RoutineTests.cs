@@ -113,6 +113,26 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void Deactivating_the_owner_ends_a_routine_waiting_for_another_of_its_routines_without_resuming_it()
+    {
+        using var log = new MemoryLogSink();
+        IEnumerator Parent()
+        {
+            yield return owner.StartRoutine(Counting("child", 10));
+            steps.Add("parent resumed");
+            yield return owner.StartRoutine(Counting("second child", 1));
+        }
+        owner.StartRoutine(Parent());
+
+        owner.SceneObject.SetActive(false);
+        owner.SceneObject.SetActive(true);
+        EngineHost.Current.Run(3, 0.016f);
+
+        Assert.Equal(["child0"], steps);
+        Assert.Empty(log.Of(LogLevel.Error));
+    }
+
+    [Fact]
     public void A_failing_step_ends_only_that_routine()
     {
         using var log = new MemoryLogSink();

@@ -76,7 +76,9 @@ public abstract class Behaviour : Component
 
     public void StopAllRoutines()
     {
-        for (var i = routines.Count - 1; i >= 0; i--) EngineHost.Current.Routines.Stop(routines[i]);
+        // Stopping one routine can end others (those waiting for it), so the list is walked as it was.
+        var all = routines.ToArray();
+        for (var i = all.Length - 1; i >= 0; i--) EngineHost.Current.Routines.Stop(all[i]);
     }
 
     internal void ResetEngineState()

@@ -5,7 +5,8 @@ namespace RealmRiders.Engine;
 /// <summary>
 /// Steps frame routines. A routine's first step runs inside the call that starts it; each later step runs once
 /// its wait is over, in the routine pass after the frame updates. A routine that waits for another resumes at
-/// once when that one finishes (or is stopped); waiting for a routine that has already finished costs nothing.
+/// once when that one finishes (or is stopped), unless its own object has gone inactive, which ends it too; waiting for
+/// a routine that has already finished costs nothing.
 /// </summary>
 internal sealed class RoutineScheduler(EngineHost host)
 {
@@ -122,7 +123,11 @@ internal sealed class RoutineScheduler(EngineHost host)
         r.Waiters = null;
         foreach (var w in waiters)
         {
-            if (w.IsRunning && w.Wait == RoutineWait.OtherRoutine) Step(w);
+            if (!w.IsRunning || w.Wait != RoutineWait.OtherRoutine) continue;
+            // Deactivating an object stops its routines one by one; one that waited for a routine stopped before it
+            // is going too, and resumed now it would run a step on an inactive object.
+            if (!w.Owner.SceneObject.ActiveInHierarchy || w.Owner.IsDestroyed) Finish(w);
+            else Step(w);
         }
     }
 }
