@@ -76,11 +76,16 @@ public sealed class DataManager : Behaviour
         return result;
     }
 
-    /// <summary>Reloads the profile; without a readable record the one in memory stays.</summary>
+    /// <summary>
+    /// Reloads the profile; without a readable record the one in memory stays. A readable one whose difficulty or house
+    /// to unlock the game cannot use has those values set back to their defaults.
+    /// </summary>
     public void Load()
     {
         var stored = Load<Data>(fileName);
-        if (stored is not null) data = stored;
+        if (stored is null) return;
+        MendDamage(stored);
+        data = stored;
     }
 
     public void Delete(string name)
@@ -107,6 +112,24 @@ public sealed class DataManager : Behaviour
         }
         if (FileStore.Exists(path)) FileStore.Delete(path);
         FileStore.Rename(tmpPath, path);
+    }
+
+    // A profile damaged on disk can still parse (a flipped bit turns a digit into another, or a key into a name the
+    // record does not know). A difficulty beyond Hard would stop every new match from being set up, and a house to
+    // unlock without a crown count would fail the victory; those two fall back to their defaults, the crowns stay.
+    private static void MendDamage(Data profile)
+    {
+        if (!Enum.IsDefined((Difficulty)profile.difficulty))
+        {
+            Log.Warning($"The stored profile's difficulty {profile.difficulty} is unknown; it is Easy again.");
+            profile.difficulty = (int)Difficulty.Easy;
+        }
+        var crowns = profile.unlockedFactions;
+        if (!string.IsNullOrEmpty(profile.factionToUnlock) && (crowns is null || (uint)profile.factionToUnlockIdx >= (uint)crowns.Length))
+        {
+            Log.Warning($"The stored profile's house to unlock, number {profile.factionToUnlockIdx}, has no crown count; the next new match names it again.");
+            profile.factionToUnlock = "";
+        }
     }
 
     private static T? Parse<T>(string text, out Exception? error) where T : class

@@ -3,7 +3,8 @@ using System.Globalization;
 /// <summary>
 /// Tells whether a saved match fits the map it is to be restored on. The restore looks every id of the record up
 /// in the map and would stop half-way at the first one it cannot find, leaving a broken match; so a record is
-/// checked whole, before the match is set up, and one that does not fit counts as no saved game.
+/// checked whole, before the match is set up, and one that does not fit counts as no saved game. So does one with a
+/// negative troop count, which no match can come to hold and which would play on with the count below zero.
 /// </summary>
 public sealed class SavedMatchCheck
 {
@@ -42,6 +43,7 @@ public sealed class SavedMatchCheck
         {
             if (!provinceIds.Contains(province.provinceId)) return $"province {Number(province.provinceId)} is not on the map";
             if (!houseIds.Contains(province.ownerId)) return $"the owner {Number(province.ownerId)} of province {Number(province.provinceId)} is not a house of the map";
+            if (province.troopsAmount < 0) return $"province {Number(province.provinceId)} holds {Number(province.troopsAmount)} troops";
             saved.Add(province.provinceId);
         }
         var unsaved = provinceIds.Except(saved).ToList();
@@ -52,6 +54,7 @@ public sealed class SavedMatchCheck
             if (!houseIds.Contains(rider.ownerId)) return $"the owner {Number(rider.ownerId)} of a rider is not a house of the map";
             if (!provinceIds.Contains(rider.targetProvinceId)) return $"the target {Number(rider.targetProvinceId)} of a rider is not on the map";
             if (!provinceIds.Contains(rider.destinationProvinceId)) return $"the destination {Number(rider.destinationProvinceId)} of a rider is not on the map";
+            if (rider.troopsAmount < 0) return $"a rider carries {Number(rider.troopsAmount)} troops";
         }
 
         foreach (var redirect in record.humanRedirects)
