@@ -132,8 +132,8 @@ public sealed class MatchHud
         options.tutorialButton = help;
         options.audioPlayer = audioPlayer;
         options.musicPlayer = musicPlayer;
-        options.SFXToggle = SoundToggle(panel, "Sound Effects", "sound", -55);
-        options.MusicToggle = SoundToggle(panel, "Music", "music", 55);
+        options.SFXToggle = SoundToggle(panel, "Sound Effects", "sound", -88);
+        options.MusicToggle = SoundToggle(panel, "Music", "music", 14);
         options.SFXToggle.ValueChanged += options.OnSfxPressed;
         options.MusicToggle.ValueChanged += options.OnMusicPressed;
 
