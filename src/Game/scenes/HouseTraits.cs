@@ -7,7 +7,8 @@ public static class HouseTraits
 
     /// <summary>
     /// Up to three lines such as "Riders' pace +30%", the modifiers furthest from zero first (ties in the order
-    /// the modifiers are declared); a house without modifiers gets none.
+    /// the modifiers are declared); a house without modifiers gets none. Losses take an en dash, which every
+    /// bundled font draws.
     /// </summary>
     public static IReadOnlyList<string> Describe(HouseModifiersDefinition m)
     {
@@ -27,6 +28,6 @@ public static class HouseTraits
             .OrderByDescending(t => Math.Abs(t.Percent))
             .ThenBy(t => t.Order)
             .Take(Shown)
-            .Select(t => string.Create(CultureInfo.InvariantCulture, $"{t.Name} {(t.Percent > 0 ? "+" : "−")}{Math.Abs(t.Percent)}%"))];
+            .Select(t => string.Create(CultureInfo.InvariantCulture, $"{t.Name} {(t.Percent > 0 ? "+" : "–")}{Math.Abs(t.Percent)}%"))];
     }
 }

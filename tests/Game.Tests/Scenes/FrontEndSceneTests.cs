@@ -83,7 +83,7 @@ public sealed class FrontEndSceneTests : IDisposable
 
     [Theory]
     [InlineData("Brenn", new[] { "Capital garrison +10%", "Garrisons +5%", "Resupply +5%" })]
-    [InlineData("Kelmarch", new[] { "Riders' pace +30%", "Garrisons −5%", "Resupply +5%" })]
+    [InlineData("Kelmarch", new[] { "Riders' pace +30%", "Garrisons –5%", "Resupply +5%" })]
     [InlineData("Rebels", new string[0])]
     public void A_card_names_the_strongest_modifiers_of_its_house(string house, string[] traits) =>
         Assert.Equal(traits, HouseTraits.Describe(realm.FindHouse(house)!.modifiers));
