@@ -241,7 +241,7 @@ public sealed class TestMapBuilder
 
         var provinceContainer = new SceneObject("Provinces");
         var byName = new Dictionary<string, Province>();
-        foreach (var spec in provinces) byName[spec.Name] = CreateProvince(spec, provinceContainer, fill);
+        foreach (var plan in provinces) byName[plan.Name] = CreateProvince(plan, provinceContainer, fill);
         var neighbours = byName.Keys.ToDictionary(n => n, _ => new List<Province>());
         foreach (var (a, b) in links)
         {
@@ -254,19 +254,19 @@ public sealed class TestMapBuilder
         var pools = new SceneObject("Rider Pools");
         var byHouse = new Dictionary<string, GreatHouse>();
         var rebels = new HouseSpec(RebelsName, null, [], default, new Color(0.5f, 0.5f, 0.5f));
-        foreach (var spec in houses.Prepend(rebels)) byHouse[spec.Name] = CreateHouse(spec, houseContainer, pools, byName);
+        foreach (var plan in houses.Prepend(rebels)) byHouse[plan.Name] = CreateHouse(plan, houseContainer, pools, byName);
         foreach (var province in byName.Values) province.owner = byHouse[RebelsName];
 
         return new TestMap(host, scene, byName, byHouse, gps, cache, provinceContainer, houseContainer);
     }
 
-    private static Province CreateProvince(ProvinceSpec spec, SceneObject container, Material fill)
+    private static Province CreateProvince(ProvinceSpec plan, SceneObject container, Material fill)
     {
-        var o = new SceneObject(spec.Name, container) { Position = new Vector3(spec.Centre, 0) };
-        o.AddComponent<PolygonShape2D>().Points = spec.Polygon;
+        var o = new SceneObject(plan.Name, container) { Position = new Vector3(plan.Centre, 0) };
+        o.AddComponent<PolygonShape2D>().Points = plan.Polygon;
         var province = o.AddComponent<Province>();
-        province.development = spec.Development;
-        if (spec.MinTroopsToSend is { } min) province.minTroopsToSend = min;
+        province.development = plan.Development;
+        if (plan.MinTroopsToSend is { } min) province.minTroopsToSend = min;
 
         var territory = new SceneObject("Territory", o).AddComponent<MeshDrawer>();
         territory.SharedMaterial = fill;
@@ -276,19 +276,19 @@ public sealed class TestMapBuilder
         return province;
     }
 
-    private static GreatHouse CreateHouse(HouseSpec spec, SceneObject container, SceneObject pools, Dictionary<string, Province> provinces)
+    private static GreatHouse CreateHouse(HouseSpec plan, SceneObject container, SceneObject pools, Dictionary<string, Province> provinces)
     {
-        var house = new SceneObject(spec.Name, container).AddComponent<GreatHouse>();
-        house.houseName = spec.Name;
-        house.houseColor = spec.Colour;
-        house.borderMaterial = new Material($"{spec.Name} Border", spec.Colour);
+        var house = new SceneObject(plan.Name, container).AddComponent<GreatHouse>();
+        house.houseName = plan.Name;
+        house.houseColor = plan.Colour;
+        house.borderMaterial = new Material($"{plan.Name} Border", plan.Colour);
         house.flag = Sprite.Of(Texture.White);
-        house.modifiers = spec.Modifiers;
-        house.startingSeat = spec.Seat is null ? null : provinces[spec.Seat];
-        house.dependentProvincies = [.. spec.Dependents.Select(d => provinces[d])];
+        house.modifiers = plan.Modifiers;
+        house.startingSeat = plan.Seat is null ? null : provinces[plan.Seat];
+        house.dependentProvincies = [.. plan.Dependents.Select(d => provinces[d])];
 
-        var poolObject = new SceneObject($"{spec.Name} Riders", pools);
-        var template = CreateRiderTemplate($"{spec.Name} Rider", poolObject);
+        var poolObject = new SceneObject($"{plan.Name} Riders", pools);
+        var template = CreateRiderTemplate($"{plan.Name} Rider", poolObject);
         var pool = poolObject.AddComponent<ObjectPool>();
         pool.templateObject = template;
         house.rider = template;
