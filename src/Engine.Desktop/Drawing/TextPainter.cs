@@ -2,16 +2,11 @@ namespace RealmRiders.Engine.Desktop;
 
 /// <summary>
 /// Text drawn in window pixels at its exact size, from a font atlas at least that large; an optional dark rim
-/// keeps it readable on any colour.
+/// keeps it readable on any colour, drawn with the letters from the font's rimmed atlas.
 /// </summary>
 internal sealed class TextPainter(FontCache fonts)
 {
     private const int MaxRememberedWraps = 512;
-
-    private static readonly Vector2[] rimDirections =
-    [
-        new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
-    ];
 
     private readonly Dictionary<(string Text, string? Face, float LineHeight, float Width), string[]> wraps = [];
 
@@ -22,21 +17,13 @@ internal sealed class TextPainter(FontCache fonts)
     public void Draw(IReadOnlyList<string> lines, string? face, float lineHeight, Vector2 anchor, TextAlignment alignment, RlColor color, bool rim)
     {
         if (lineHeight < 1f || color.A == 0) return;
-        var font = fonts.Get(face, lineHeight);
+        var font = rim ? fonts.GetRimmed(face, lineHeight) : fonts.Get(face, lineHeight);
         var top = anchor.Y - lines.Count * lineHeight / 2f;
-        var rimWidth = Math.Max(1f, lineHeight / 16f);
-        var rimColor = new RlColor((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.75f));
-
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
             if (line.Length == 0) continue;
-            var position = LineOrigin(font, line, lineHeight, anchor.X, top + i * lineHeight, alignment);
-            if (rim)
-            {
-                foreach (var direction in rimDirections) Raylib.DrawTextEx(font, line, position + direction * rimWidth, lineHeight, 0, rimColor);
-            }
-            Raylib.DrawTextEx(font, line, position, lineHeight, 0, color);
+            Raylib.DrawTextEx(font, line, LineOrigin(font, line, lineHeight, anchor.X, top + i * lineHeight, alignment), lineHeight, 0, color);
         }
     }
 
