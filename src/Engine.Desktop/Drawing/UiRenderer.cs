@@ -48,7 +48,7 @@ internal sealed class UiRenderer(TextureCache textures, TextPainter text)
 
     private void DrawImage(Image image, RectangleF target, float scale, RlColor color)
     {
-        if (image.Sprite is not { } sprite)
+        if (image.DrawnSprite is not { } sprite)
         {
             Painter.Quad(TextureCache.WhiteTexture, target, RectangleF.Unit, color);
             return;

@@ -41,7 +41,7 @@ public abstract class Graphic : Behaviour
         return UIGroup.BlocksTouchesAt(SceneObject) && UIGroup.AlphaAt(SceneObject) > 0;
     }
 
-    private Selectable? TintingControl()
+    private protected Selectable? TintingControl()
     {
         if (tintSource is { IsDestroyed: false } source && source.TargetGraphic == this) return source;
         foreach (var c in SceneObject.Components)
@@ -66,6 +66,9 @@ public readonly record struct SliceBorder(float Left, float Top, float Right, fl
 public sealed class Image : Graphic
 {
     public Sprite? Sprite { get; set; }
+
+    /// <summary>The picture to draw: the control's picture for its current state when it has one, else <see cref="Sprite"/>.</summary>
+    public Sprite? DrawnSprite => TintingControl() is { } control ? control.SpriteStates.For(control.State) ?? Sprite : Sprite;
 
     public SliceBorder Border { get; set; }
 

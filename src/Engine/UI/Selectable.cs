@@ -27,6 +27,18 @@ public readonly record struct ColorBlock(Color Normal, Color Hover, Color Presse
     };
 }
 
+/// <summary>Pictures a control's target image shows in each state instead of its own; null keeps the image's own picture.</summary>
+public readonly record struct SpriteSwap(Sprite? Hover, Sprite? Pressed, Sprite? Disabled)
+{
+    public Sprite? For(SelectionState state) => state switch
+    {
+        SelectionState.Hover => Hover,
+        SelectionState.Pressed => Pressed,
+        SelectionState.Disabled => Disabled,
+        _ => null,
+    };
+}
+
 /// <summary>
 /// A control that the event system sends touches to. It reacts only while <see cref="IsInteractable"/>: its own
 /// switch is on, it is enabled on an active object, and every UI group above it is interactable.
@@ -54,6 +66,9 @@ public abstract class Selectable : Behaviour
     }
 
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
+
+    /// <summary>Pictures for the hover, pressed and disabled looks of a target <see cref="Image"/>.</summary>
+    public SpriteSwap SpriteStates { get; set; }
 
     /// <summary>The pointer is over the control (mouse only; fingers do not hover).</summary>
     public bool IsPointerInside { get; internal set; }

@@ -120,9 +120,11 @@ public sealed class UiKit(GameContent content)
     /// <summary>A leather button with a gold label.</summary>
     public Button TextButton(SceneObject parent, string name, string label, Place place, float size = 30)
     {
-        var image = Sliced(parent, name, content.UiStates("button")[0], content.Slice("buttonSlice"), place);
+        var looks = content.UiStates("button");
+        var image = Sliced(parent, name, looks[0], content.Slice("buttonSlice"), place);
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
+        button.SpriteStates = StateLooks(looks);
         Text(image.SceneObject, "Label", label, Place.Inside(12, 0, -2),
             size, content.TitleFont, Palette.Gold);
         return button;
@@ -146,11 +148,17 @@ public sealed class UiKit(GameContent content)
 
     private Button RoundButton(SceneObject parent, string name, Place place)
     {
-        var frame = Picture(parent, name, content.UiStates("roundButton")[0], place, catchesTouches: true);
+        var looks = content.UiStates("roundButton");
+        var frame = Picture(parent, name, looks[0], place, catchesTouches: true);
         var button = frame.SceneObject.AddComponent<Button>();
         button.TargetGraphic = frame;
+        button.SpriteStates = StateLooks(looks);
         return button;
     }
+
+    /// <summary>The hover and pressed pictures of a control's normal, hover, pressed list; disabled ones only tint.</summary>
+    private static SpriteSwap StateLooks(Sprite[] looks) =>
+        new(looks.ElementAtOrDefault(1), looks.ElementAtOrDefault(2), null);
 
     private static Image Sliced(SceneObject parent, string name, Sprite sprite, int border, Place place)
     {

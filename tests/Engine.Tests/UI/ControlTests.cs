@@ -62,20 +62,26 @@ public sealed class ControlTests
     {
         var (ui, button, _) = ButtonAt100();
         var picture = button.GetComponent<Image>()!;
-        var states = new List<SelectionState>();
+        Sprite Look(string name) => new(name, Texture.White);
+        picture.Sprite = Look("normal");
+        button.SpriteStates = new SpriteSwap(Look("hover"), Look("pressed"), null);
+        var states = new List<(SelectionState, string?)>();
+        void Note() => states.Add((button.State, picture.DrawnSprite?.Name));
 
         ui.MoveTo(new Vector2(10, 10));
-        states.Add(button.State);
+        Note();
         ui.MoveTo(new Vector2(150, 150));
-        states.Add(button.State);
+        Note();
         ui.Press(new Vector2(150, 150));
-        states.Add(button.State);
+        Note();
         var pressedColor = picture.DrawColor;
         ui.Release(new Vector2(150, 150));
         button.Interactable = false;
-        states.Add(button.State);
+        Note();
 
-        Assert.Equal([SelectionState.Normal, SelectionState.Hover, SelectionState.Pressed, SelectionState.Disabled], states);
+        Assert.Equal(
+            [(SelectionState.Normal, "normal"), (SelectionState.Hover, "hover"), (SelectionState.Pressed, "pressed"), (SelectionState.Disabled, "normal")],
+            states);
         Assert.Equal(ColorBlock.Default.Pressed, pressedColor);
         Assert.Equal(ColorBlock.Default.Disabled, picture.DrawColor);
     }
