@@ -136,8 +136,10 @@ public class Animator : Behaviour
     /// <summary>Calls the events in (from, to] (or [from, to]); false when an event moved the animator to another state.</summary>
     private bool CallEvents(AnimationClip clip, float from, float to, bool includeStart, int entry)
     {
-        foreach (var e in clip.Events)
+        var events = clip.Events;
+        for (var i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if (e.Time > to) break;
             if (e.Time < from || (e.Time == from && !includeStart)) continue;
             try
@@ -165,17 +167,28 @@ public class Animator : Behaviour
         Log.Warning($"{this} took {MaxTransitionsPerFrame} transitions in one frame; its states may loop without playing.");
     }
 
+    // PERF: runs every frame for every animator; indexed loops, so nothing is allocated.
     private AnimatorTransition? Ready(IReadOnlyList<AnimatorTransition> transitions, bool anyState)
     {
-        foreach (var t in transitions)
+        for (var i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             if (anyState && t.To == CurrentState && t.Trigger is null) continue;
             if (t.Trigger is { } trigger && !pendingTriggers.Contains(trigger)) continue;
             if (t.WaitsForClipEnd && !clipEnded) continue;
-            if (!t.Conditions.All(Holds)) continue;
+            if (!AllHold(t.Conditions)) continue;
             return t;
         }
         return null;
+    }
+
+    private bool AllHold(IReadOnlyList<FloatCondition> conditions)
+    {
+        for (var i = 0; i < conditions.Count; i++)
+        {
+            if (!Holds(conditions[i])) return false;
+        }
+        return true;
     }
 
     private bool Holds(FloatCondition c) => c.Comparison == FloatComparison.Greater ? GetFloat(c.Parameter) > c.Threshold : GetFloat(c.Parameter) < c.Threshold;

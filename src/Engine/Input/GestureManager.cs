@@ -27,6 +27,12 @@ public sealed class GestureManager : IEngineSystem
     private readonly List<GestureRecognizer> recognizers = [];
     private readonly List<GestureTouch> touches = [];
 
+    // PERF: refilled every frame rather than made anew, so a frame allocates nothing until a finger comes down.
+    private readonly List<GestureTouch> began = [];
+    private readonly List<GestureTouch> moved = [];
+    private readonly List<GestureTouch> ended = [];
+    private readonly List<GestureRecognizer> listening = [];
+
     /// <summary>The gesture manager of the current engine, started on first use.</summary>
     public static GestureManager Current
     {
@@ -64,24 +70,26 @@ public sealed class GestureManager : IEngineSystem
         var host = EngineHost.Current;
         var input = host.Input;
         Now = host.UnscaledTime;
-        List<GestureTouch> began = [], moved = [], ended = [];
+        began.Clear();
+        moved.Clear();
+        ended.Clear();
         if (input.Touches.Count > 0 || touches.Any(t => t.Finger != MouseFinger)) ReadFingers(input, began, moved, ended);
         else ReadMouse(input, began, moved, ended);
 
         foreach (var touch in began)
         {
             touches.Add(touch);
-            foreach (var r in recognizers.ToList()) r.TouchBegan(touch);
+            foreach (var r in Listening()) r.TouchBegan(touch);
         }
         foreach (var touch in moved)
         {
-            foreach (var r in recognizers.ToList()) r.TouchMoved(touch);
+            foreach (var r in Listening()) r.TouchMoved(touch);
         }
-        foreach (var r in recognizers.ToList()) r.Tick();
+        foreach (var r in Listening()) r.Tick();
         foreach (var touch in ended)
         {
             touches.Remove(touch);
-            foreach (var r in recognizers.ToList()) r.TouchEnded(touch);
+            foreach (var r in Listening()) r.TouchEnded(touch);
         }
 
         if (input.Touches.Count == 0 && input.ButtonDown(PointerButton.Right))
@@ -92,6 +100,14 @@ public sealed class GestureManager : IEngineSystem
         {
             foreach (var r in recognizers.OfType<PinchGestureRecognizer>().ToList()) r.RecognizeWheel(input.WheelDelta, input.PointerPosition);
         }
+    }
+
+    /// <summary>The recognisers registered now; those a callback adds or removes meanwhile count from the next call.</summary>
+    private List<GestureRecognizer> Listening()
+    {
+        listening.Clear();
+        listening.AddRange(recognizers);
+        return listening;
     }
 
     private void ReadFingers(InputState input, List<GestureTouch> began, List<GestureTouch> moved, List<GestureTouch> ended)

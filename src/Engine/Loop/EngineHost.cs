@@ -11,6 +11,10 @@ public sealed class EngineHost
 {
     private static EngineHost? current;
     private readonly List<IEngineSystem> systems = [];
+
+    // The systems a frame runs, taken afresh only after one was added or removed, so that a system may come or go
+    // during a frame without a copy of the list every frame.
+    private IEngineSystem[]? frameSystems;
     private double fixedAccumulator;
 
     public EngineHost(IPlatform? platform = null)
@@ -61,12 +65,24 @@ public sealed class EngineHost
 
     public void AddSystem(IEngineSystem system)
     {
-        if (!systems.Contains(system)) systems.Add(system);
+        if (systems.Contains(system)) return;
+        systems.Add(system);
+        frameSystems = null;
     }
 
-    public void RemoveSystem(IEngineSystem system) => systems.Remove(system);
+    public void RemoveSystem(IEngineSystem system)
+    {
+        if (systems.Remove(system)) frameSystems = null;
+    }
 
-    public T? GetSystem<T>() where T : class, IEngineSystem => systems.OfType<T>().FirstOrDefault();
+    public T? GetSystem<T>() where T : class, IEngineSystem
+    {
+        foreach (var system in systems)
+        {
+            if (system is T found) return found;
+        }
+        return null;
+    }
 
     /// <summary>Runs one frame that lasted <paramref name="unscaledDeltaSeconds"/> of real time.</summary>
     public void Step(float unscaledDeltaSeconds)
@@ -85,7 +101,7 @@ public sealed class EngineHost
         {
             Lifecycle.RunPendingStarts();
             RunFixedSteps();
-            foreach (var system in systems.ToList()) RunSystem(system);
+            foreach (var system in frameSystems ??= [.. systems]) RunSystem(system);
             Lifecycle.Updates.Walk(static b => Lifecycle.Invoke(b, static x => x.Update(), "Update"));
             Routines.StepAll();
             Lifecycle.LateUpdates.Walk(static b => Lifecycle.Invoke(b, static x => x.LateUpdate(), "LateUpdate"));

@@ -35,23 +35,49 @@ public sealed class Canvas : Behaviour
     /// <summary>The enabled outermost canvases of the loaded scenes, in the order they are drawn.</summary>
     public static List<Canvas> InDrawOrder()
     {
-        var canvases = EventSystem.Current.Canvases
-            .Where(c => !c.SceneObject.IsDestroyPending && c.SceneObject.Parent?.GetComponentInParent<Canvas>() is null)
-            .ToList();
-        canvases.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.SceneObject.Id.CompareTo(b.SceneObject.Id));
+        var canvases = new List<Canvas>();
+        InDrawOrder(canvases);
         return canvases;
+    }
+
+    /// <summary>Fills <paramref name="canvases"/> with what <see cref="InDrawOrder()"/> returns.</summary>
+    internal static void InDrawOrder(List<Canvas> canvases)
+    {
+        canvases.Clear();
+        foreach (var c in EventSystem.Current.Canvases)
+        {
+            if (!c.SceneObject.IsDestroyPending && c.SceneObject.Parent?.GetComponentInParent<Canvas>() is null) canvases.Add(c);
+        }
+        canvases.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.SceneObject.Id.CompareTo(b.SceneObject.Id));
     }
 
     /// <summary>The enabled graphics on active objects of this canvas, in the order they are drawn.</summary>
     public IEnumerable<Graphic> GraphicsInDrawOrder()
     {
-        foreach (var o in SceneObject.SelfAndDescendants())
+        var graphics = new List<Graphic>();
+        GraphicsInDrawOrder(graphics);
+        return graphics;
+    }
+
+    /// <summary>Fills <paramref name="graphics"/> with what <see cref="GraphicsInDrawOrder()"/> returns.</summary>
+    internal void GraphicsInDrawOrder(List<Graphic> graphics)
+    {
+        graphics.Clear();
+        if (SceneObject.ActiveInHierarchy) AddGraphics(SceneObject, graphics);
+    }
+
+    // Depth first in child order; the objects below an active one are active in the hierarchy when they are active themselves.
+    private static void AddGraphics(SceneObject o, List<Graphic> graphics)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (!o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components)
-            {
-                if (c is Graphic { IsActiveAndEnabled: true } graphic) yield return graphic;
-            }
+            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic) graphics.Add(graphic);
+        }
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].ActiveSelf) AddGraphics(children[i], graphics);
         }
     }
 

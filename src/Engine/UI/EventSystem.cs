@@ -34,6 +34,11 @@ public sealed class EventSystem : IEngineSystem
     // PERF: the enabled canvases register here, so hit tests do not walk every object of the loaded scenes.
     internal List<Canvas> Canvases { get; } = [];
 
+    // PERF: the hover test runs every frame; it fills these lists rather than making new ones.
+    private readonly List<Canvas> canvasesHit = [];
+    private readonly List<Graphic> graphicsHit = [];
+    private readonly List<Graphic> hovering = [];
+
     /// <summary>How far the pointer moves from a press before it counts as a drag.</summary>
     public float DragThresholdCm { get; set; } = 0.2f;
 
@@ -59,16 +64,22 @@ public sealed class EventSystem : IEngineSystem
     public List<Graphic> RaycastAll(Vector2 screenPoint)
     {
         var hits = new List<Graphic>();
-        var canvases = Canvas.InDrawOrder();
-        for (var c = canvases.Count - 1; c >= 0; c--)
+        Raycast(screenPoint, hits);
+        return hits;
+    }
+
+    private void Raycast(Vector2 screenPoint, List<Graphic> hits)
+    {
+        hits.Clear();
+        Canvas.InDrawOrder(canvasesHit);
+        for (var c = canvasesHit.Count - 1; c >= 0; c--)
         {
-            var drawn = canvases[c].GraphicsInDrawOrder().ToList();
-            for (var i = drawn.Count - 1; i >= 0; i--)
+            canvasesHit[c].GraphicsInDrawOrder(graphicsHit);
+            for (var i = graphicsHit.Count - 1; i >= 0; i--)
             {
-                if (drawn[i].IsHitAt(screenPoint)) hits.Add(drawn[i]);
+                if (graphicsHit[i].IsHitAt(screenPoint)) hits.Add(graphicsHit[i]);
             }
         }
-        return hits;
     }
 
     void IEngineSystem.EarlyUpdate()
@@ -103,7 +114,12 @@ public sealed class EventSystem : IEngineSystem
 
     private void UpdateHover(Vector2? mouse)
     {
-        var now = mouse is { } p ? ControlAt(RaycastAll(p), static s => true) : null;
+        Selectable? now = null;
+        if (mouse is { } p)
+        {
+            Raycast(p, hovering);
+            now = ControlAt(hovering, static s => true);
+        }
         if (now == hovered) return;
         if (hovered is not null) hovered.IsPointerInside = false;
         hovered = now;
@@ -169,9 +185,10 @@ public sealed class EventSystem : IEngineSystem
         if (hits.Count == 0) return null;
         for (var o = hits[0].SceneObject; o is not null; o = o.Parent)
         {
-            foreach (var s in o.GetComponents<Selectable>())
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (s.IsActiveAndEnabled && test(s)) return s;
+                if (components[i] is Selectable { IsActiveAndEnabled: true, IsDestroyed: false } s && test(s)) return s;
             }
         }
         return null;

@@ -27,7 +27,11 @@ public sealed class UIGroup : Component
         var alpha = 1f;
         for (var o = sceneObject; o is not null; o = o.Parent)
         {
-            foreach (var group in o.GetComponents<UIGroup>()) alpha *= group.Alpha;
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is UIGroup { IsDestroyed: false } group) alpha *= group.Alpha;
+            }
         }
         return alpha;
     }
@@ -38,11 +42,13 @@ public sealed class UIGroup : Component
 
     private static bool All(SceneObject sceneObject, Func<UIGroup, bool> test)
     {
+        // PERF: asked for every graphic under the pointer every frame; walks the components without a list.
         for (var o = sceneObject; o is not null; o = o.Parent)
         {
-            foreach (var group in o.GetComponents<UIGroup>())
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (!test(group)) return false;
+                if (components[i] is UIGroup { IsDestroyed: false } group && !test(group)) return false;
             }
         }
         return true;
