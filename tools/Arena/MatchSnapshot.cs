@@ -6,7 +6,8 @@ public sealed class MatchSnapshot
 {
     private readonly Dictionary<string, (string Owner, int Troops)> provinces = [];
     private readonly Dictionary<string, int> riders = [];
-    private readonly HashSet<string> standing = [];
+    private readonly HashSet<string> holdingOn = [];
+    private readonly HashSet<string> undefeated = [];
 
     public static MatchSnapshot Of(MatchScene scene)
     {
@@ -14,8 +15,12 @@ public sealed class MatchSnapshot
         foreach (var province in scene.Provinces) snapshot.provinces[province.Name] = (province.Owner.houseName, province.Troops);
         foreach (var house in scene.Houses)
         {
-            snapshot.riders[house.houseName] = MatchScene.RidersOf(house).Count();
-            if (MatchScene.PlayerOf(house) is { Defeated: false }) snapshot.standing.Add(house.houseName);
+            var player = MatchScene.PlayerOf(house);
+            var underWay = MatchScene.RidersOf(house).Count();
+            snapshot.riders[house.houseName] = underWay;
+            if (player is null) continue;
+            if (house.ownedProvinces.Count > 0 || underWay > 0) snapshot.holdingOn.Add(house.houseName);
+            if (!player.Defeated) snapshot.undefeated.Add(house.houseName);
         }
         return snapshot;
     }
@@ -33,9 +38,11 @@ public sealed class MatchSnapshot
             var now = resumed.riders.GetValueOrDefault(house);
             if (now != count) return $"{house} had {count} riders under way and has {now} after the resume";
         }
-        if (!standing.SetEquals(resumed.standing))
+        // A house left with neither provinces nor riders may not have been declared defeated yet when the match was
+        // saved (its second look comes five seconds after its last loss); the resume declares it at once.
+        if (!holdingOn.SetEquals(resumed.undefeated))
         {
-            return $"the houses in the match were {Names(standing)} and are {Names(resumed.standing)} after the resume";
+            return $"the houses holding on were {Names(holdingOn)}, and {Names(resumed.undefeated)} are undefeated after the resume";
         }
         return null;
     }
