@@ -100,6 +100,28 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> and presents it.</summary>
     public void RunFrame(float deltaSeconds)
     {
+        StepFrame(deltaSeconds);
+
+        Raylib.BeginDrawing();
+        renderer!.Draw(Platform.ScreenWidth, Platform.ScreenHeight);
+        Screenshots.Save(Platform.TakeScreenshotRequests());
+        Raylib.EndDrawing();
+
+        // What goes unused is known only once a frame has been drawn.
+        if (Platform.ReleaseRequested)
+        {
+            Platform.ReleaseRequested = false;
+            renderer.ReleaseUnused();
+            sound!.ReleaseUnused();
+        }
+    }
+
+    /// <summary>
+    /// Runs one frame of <paramref name="deltaSeconds"/> without drawing it: input, the engine's step and sound.
+    /// A test skips this way through stretches of play that it does not look at.
+    /// </summary>
+    public void StepFrame(float deltaSeconds)
+    {
         if (!IsOpen) throw new InvalidOperationException("Open the window before running frames.");
         Platform.Refresh();
         feeder!.Feed(Engine.Input);
@@ -107,18 +129,6 @@ public sealed class DesktopHost : IDisposable
 
         Engine.Step(deltaSeconds);
         sound!.Update(SceneManager.FindAll<SoundEmitter>(includeInactive: true));
-
-        Raylib.BeginDrawing();
-        renderer!.Draw(Platform.ScreenWidth, Platform.ScreenHeight);
-        Screenshots.Save(Platform.TakeScreenshotRequests());
-        Raylib.EndDrawing();
-
-        if (Platform.ReleaseRequested)
-        {
-            Platform.ReleaseRequested = false;
-            renderer.ReleaseUnused();
-            sound.ReleaseUnused();
-        }
     }
 
     public void Close()

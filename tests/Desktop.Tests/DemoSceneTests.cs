@@ -1,5 +1,3 @@
-using RealmRiders;
-
 namespace Desktop.Tests;
 
 [Collection(WindowCollection.Name)]

@@ -1,10 +1,8 @@
-using RealmRiders;
-
 namespace Desktop.Tests;
 
 /// <summary>
-/// The one real window of the test run, on the demo scenes, with a scripted keyboard and mouse. Its data
-/// directory (where the log file goes) is a fresh temporary one.
+/// The one real window of the test run, with a scripted keyboard and mouse. Its data directory (where the log
+/// file goes) is a fresh temporary one; the demo scene is registered for the tests that draw known shapes.
 /// </summary>
 public sealed class WindowFixture : IDisposable
 {
@@ -56,10 +54,23 @@ public sealed class WindowFixture : IDisposable
         }
     }
 
-    /// <summary>Draws one more frame and returns it as saved by the game's own screenshot.</summary>
-    public PixelImage Screenshot(string name, int scale = 1)
+    /// <summary>Runs frames without drawing them, for stretches that nothing looks at.</summary>
+    public void Skip(int count)
     {
-        var path = Path.Combine(dataDirectory, name + ".png");
+        for (var i = 0; i < count; i++)
+        {
+            Host.StepFrame(FrameTime);
+            Input.EndFrame();
+        }
+    }
+
+    /// <summary>
+    /// Draws one more frame and returns it as saved by the game's own screenshot, in <paramref name="folder"/> or
+    /// else the data directory.
+    /// </summary>
+    public PixelImage Screenshot(string name, int scale = 1, string? folder = null)
+    {
+        var path = Path.Combine(folder ?? dataDirectory, name + ".png");
         Application.CaptureScreenshot(path, scale);
         Frames(1);
         return PixelImage.Load(path);

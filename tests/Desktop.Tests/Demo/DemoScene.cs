@@ -1,12 +1,9 @@
-using System.Numerics;
-using RealmRiders.Engine;
-
-namespace RealmRiders;
+namespace Desktop.Tests;
 
 /// <summary>
-/// A small scene that shows what the window can draw until the game's own scenes take over: a tinted, textured
-/// banner over a field between two pennants, a title label in front, and a panel whose button recolours the
-/// banner and whose toggle shows or hides the title.
+/// A small scene of known shapes and colours for the window tests: a tinted, textured banner over a field between
+/// two pennants, a title label in front, and a panel whose button recolours the banner and whose toggle shows or
+/// hides the title.
 /// </summary>
 public static class DemoScene
 {

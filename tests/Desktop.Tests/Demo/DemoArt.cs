@@ -1,6 +1,4 @@
-using RealmRiders.Engine;
-
-namespace RealmRiders;
+namespace Desktop.Tests;
 
 /// <summary>The demo's pictures, drawn in code from rows of characters: one character per pixel.</summary>
 internal static class DemoArt
