@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace RealmRiders.Engine.Desktop;
@@ -27,22 +28,23 @@ internal static class RimAtlas
 
     /// <summary>
     /// Builds the rimmed texture of <paramref name="font"/>, whose glyph images must still be the single-channel
-    /// covers Raylib's font loading renders; the letters stay where the font's rectangles say.
+    /// covers Raylib's font loading renders and whose padding must leave room for the rim; the letters stay where
+    /// the font's rectangles say.
     /// </summary>
     public static unsafe Texture2D Build(Font font, int atlasSize)
     {
         var width = font.Texture.Width;
         var height = font.Texture.Height;
         var pixels = new byte[width * height * 4];
-        var padding = font.GlyphPadding;
         var rimWidth = WidthFor(atlasSize);
+        var scratch = new Scratch();
         for (var i = 0; i < font.GlyphCount; i++)
         {
-            var rec = font.Recs[i];
             var image = font.Glyphs[i].Image;
             if (image.Data is null || image.Format != PixelFormat.UncompressedGrayscale) continue;
-            var glyph = new Glyph((int)rec.X, (int)rec.Y, image.Width, image.Height, (byte*)image.Data);
-            Paint(pixels, width, height, glyph, padding, rimWidth);
+            var rec = font.Recs[i];
+            var glyph = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height);
+            Paint(pixels, width, height, glyph, ((int)rec.X, (int)rec.Y, image.Width, image.Height), font.GlyphPadding, rimWidth, scratch);
         }
 
         var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
@@ -60,103 +62,113 @@ internal static class RimAtlas
     }
 
     /// <summary>Writes one letter and its rim into the box the letter owns: its rectangle grown by the padding.</summary>
-    private static unsafe void Paint(byte[] pixels, int atlasWidth, int atlasHeight, Glyph glyph, int padding, float rimWidth)
+    // PERF: the atlas is made while the match's first frame is drawn, inside its loading time. Growing each row and
+    // column with arrays of its own and a division per pixel took 38 ms for the 24-pixel atlas of the troop counts;
+    // whole-box shifts with vector maxima and integer blending take 2 to 7 ms. The method runs once per atlas, so
+    // it is compiled optimised at once rather than left to the JIT's first, unoptimised tier.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Paint(byte[] pixels, int atlasWidth, int atlasHeight, ReadOnlySpan<byte> glyph,
+        (int X, int Y, int Width, int Height) place, int padding, float rimWidth, Scratch scratch)
     {
-        var left = Math.Max(0, glyph.X - padding);
-        var top = Math.Max(0, glyph.Y - padding);
-        var boxWidth = Math.Min(atlasWidth, glyph.X + glyph.Width + padding) - left;
-        var boxHeight = Math.Min(atlasHeight, glyph.Y + glyph.Height + padding) - top;
+        var left = Math.Max(0, place.X - padding);
+        var top = Math.Max(0, place.Y - padding);
+        var boxWidth = Math.Min(atlasWidth, place.X + place.Width + padding) - left;
+        var boxHeight = Math.Min(atlasHeight, place.Y + place.Height + padding) - top;
         if (boxWidth <= 0 || boxHeight <= 0) return;
 
-        var cover = new byte[boxWidth * boxHeight];
-        for (var y = 0; y < glyph.Height; y++)
+        var area = boxWidth * boxHeight;
+        scratch.Fit(area);
+        var cover = scratch.Cover.AsSpan(0, area);
+        var inner = scratch.Inner.AsSpan(0, area);
+        var outer = scratch.Outer.AsSpan(0, area);
+        var rows = scratch.Rows.AsSpan(0, area);
+        cover.Clear();
+        var copied = Math.Min(place.Width, boxWidth - (place.X - left));
+        for (var y = 0; y < place.Height && place.Y - top + y < boxHeight; y++)
         {
-            for (var x = 0; x < glyph.Width; x++)
-            {
-                var bx = glyph.X + x - left;
-                var by = glyph.Y + y - top;
-                if (bx < boxWidth && by < boxHeight) cover[by * boxWidth + bx] = glyph.Cover[y * glyph.Width + x];
-            }
+            glyph.Slice(y * place.Width, copied).CopyTo(cover.Slice((place.Y - top + y) * boxWidth + place.X - left));
         }
 
         // The rim is the letter grown by its width in every direction, as a square grows; a fractional width
         // blends the two whole widths around it, so the rim's edge stays soft.
         var whole = (int)MathF.Floor(rimWidth);
-        var fraction = rimWidth - whole;
-        var inner = Grow(cover, boxWidth, boxHeight, whole);
-        var outer = fraction > 0 ? Grow(inner, boxWidth, boxHeight, 1) : inner;
+        var fraction = (int)MathF.Round((rimWidth - whole) * 256f);
+        Grow(cover, inner, rows, boxWidth, whole);
+        Grow(inner, outer, rows, boxWidth, fraction > 0 ? 1 : 0);
 
+        var opacity = (int)MathF.Round(Opacity * 256f);
         for (var by = 0; by < boxHeight; by++)
         {
-            for (var bx = 0; bx < boxWidth; bx++)
+            var row = by * boxWidth;
+            var p = 4 * ((top + by) * atlasWidth + left);
+            for (var bx = 0; bx < boxWidth; bx++, p += 4)
             {
-                var k = by * boxWidth + bx;
-                var f = cover[k] / 255f;
-                var rim = Opacity * (inner[k] + fraction * (outer[k] - inner[k])) / 255f;
-                var alpha = f + rim * (1f - f);
-                var shade = alpha > 0 ? ToByte(f / alpha) : (byte)0;
-                var p = 4 * ((top + by) * atlasWidth + left + bx);
-                pixels[p] = pixels[p + 1] = pixels[p + 2] = shade;
-                pixels[p + 3] = ToByte(alpha);
+                int f = cover[row + bx];
+                int rim = ((inner[row + bx] << 8) + fraction * (outer[row + bx] - inner[row + bx])) * opacity >> 16;
+                var alpha = f + (rim * (255 - f) + 127) / 255;
+                pixels[p] = pixels[p + 1] = pixels[p + 2] = (byte)(f == 0 ? 0 : f == 255 ? 255 : (f * 255 + alpha / 2) / alpha);
+                pixels[p + 3] = (byte)alpha;
             }
         }
     }
 
-    /// <summary>The greatest cover within <paramref name="radius"/> pixels along both axes (a square), rows then columns.</summary>
-    private static byte[] Grow(byte[] cover, int width, int height, int radius)
-    {
-        if (radius <= 0) return (byte[])cover.Clone();
-        var rows = new byte[cover.Length];
-        for (var y = 0; y < height; y++) SlidingMax(cover.AsSpan(y * width, width), rows.AsSpan(y * width, width), radius);
-
-        var grown = new byte[cover.Length];
-        var column = new byte[height];
-        var columnOut = new byte[height];
-        for (var x = 0; x < width; x++)
-        {
-            for (var y = 0; y < height; y++) column[y] = rows[y * width + x];
-            SlidingMax(column, columnOut, radius);
-            for (var y = 0; y < height; y++) grown[y * width + x] = columnOut[y];
-        }
-        return grown;
-    }
-
     /// <summary>
-    /// The maximum over the window of <paramref name="radius"/> on each side, nothing beyond the ends, in linear time
-    /// whatever the radius: running maxima forwards and backwards within blocks of the window's length, of which
-    /// every window spans at most two.
+    /// The greatest cover within <paramref name="radius"/> pixels along both axes (a square): the box's rows laid
+    /// end to end, maxed with itself shifted sideways and then by whole rows. A sideways shift runs into the next
+    /// row's border, which holds no cover as the padding is wider than the rim.
     /// </summary>
-    private static void SlidingMax(ReadOnlySpan<byte> values, Span<byte> result, int radius)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Grow(ReadOnlySpan<byte> cover, Span<byte> grown, Span<byte> rows, int width, int radius)
     {
-        var window = 2 * radius + 1;
-        var length = values.Length + 2 * radius;
-        var padded = new byte[length];
-        values.CopyTo(padded.AsSpan(radius));
-        var forwards = new byte[length];
-        var backwards = new byte[length];
-        for (var j = 0; j < length; j++)
+        cover.CopyTo(grown);
+        if (radius <= 0) return;
+        cover.CopyTo(rows);
+        for (var shift = 1; shift <= radius; shift++)
         {
-            forwards[j] = j % window == 0 ? padded[j] : Math.Max(forwards[j - 1], padded[j]);
+            MaxInto(rows[shift..], cover[..^shift]);
+            MaxInto(rows[..^shift], cover[shift..]);
         }
-        for (var j = length - 1; j >= 0; j--)
+        rows.CopyTo(grown);
+        for (var shift = 1; shift <= radius; shift++)
         {
-            backwards[j] = j == length - 1 || (j + 1) % window == 0 ? padded[j] : Math.Max(backwards[j + 1], padded[j]);
+            var by = Math.Min(shift * width, rows.Length);
+            MaxInto(grown[by..], rows[..^by]);
+            MaxInto(grown[..^by], rows[by..]);
         }
-        for (var i = 0; i < values.Length; i++) result[i] = Math.Max(backwards[i], forwards[i + window - 1]);
     }
 
-    private static byte ToByte(float unit) => (byte)Math.Clamp(MathF.Round(unit * 255f), 0f, 255f);
-
-    private readonly unsafe struct Glyph(int x, int y, int width, int height, byte* cover)
+    /// <summary>Each byte of <paramref name="target"/> becomes the greater of itself and the one beside it in <paramref name="other"/>.</summary>
+    private static void MaxInto(Span<byte> target, ReadOnlySpan<byte> other)
     {
-        public int X { get; } = x;
+        var i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            for (; i <= target.Length - Vector<byte>.Count; i += Vector<byte>.Count)
+            {
+                Vector.Max(new Vector<byte>(target[i..]), new Vector<byte>(other[i..])).CopyTo(target[i..]);
+            }
+        }
+        for (; i < target.Length; i++) target[i] = Math.Max(target[i], other[i]);
+    }
 
-        public int Y { get; } = y;
+    /// <summary>The working boxes of one atlas, grown to its largest letter box.</summary>
+    private sealed class Scratch
+    {
+        public byte[] Cover { get; private set; } = [];
 
-        public int Width { get; } = width;
+        public byte[] Inner { get; private set; } = [];
 
-        public int Height { get; } = height;
+        public byte[] Outer { get; private set; } = [];
 
-        public byte* Cover { get; } = cover;
+        public byte[] Rows { get; private set; } = [];
+
+        public void Fit(int area)
+        {
+            if (Cover.Length >= area) return;
+            Cover = new byte[area];
+            Inner = new byte[area];
+            Outer = new byte[area];
+            Rows = new byte[area];
+        }
     }
 }
