@@ -24,20 +24,23 @@ internal static class Painter
         var count = triangles.Length / 3;
         if (count == 0 || vertices.Length == 0) return;
 
-        // Each triangle goes in as a quad whose last corner repeats the third: Raylib's batch keeps its texture
-        // only for quads (a switch to triangles resets it), and one kind of primitive keeps the batch in one piece.
+        // PERF: triangles go in as triangles. Sent as quads whose last corner repeats the third (one kind of
+        // primitive for the whole batch), each took a third more vertices and a second, empty triangle for the
+        // software rasteriser to set up: on the realm's match at 1280x720, three alternating runs each way put our
+        // frame at 1.28 times the bare Raylib loop's with quads and 1.18 with triangles.
         for (var first = 0; first < count; first += TrianglesPerBatch)
         {
             var last = Math.Min(count, first + TrianglesPerBatch);
-            Rlgl.CheckRenderBatchLimit(4 * (last - first));
+            Rlgl.CheckRenderBatchLimit(3 * (last - first));
+            Rlgl.Begin(DrawMode.Triangles);
+            // After the begin: a change of primitive starts a new draw on Raylib's default texture.
             Rlgl.SetTexture(texture.Id);
-            Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(color.R, color.G, color.B, color.A);
             for (var t = first; t < last; t++)
             {
-                for (var corner = 0; corner < 4; corner++)
+                for (var corner = 0; corner < 3; corner++)
                 {
-                    var index = triangles[3 * t + Math.Min(corner, 2)];
+                    var index = triangles[3 * t + corner];
                     if ((uint)index >= (uint)vertices.Length) index = 0;
                     var st = index < uv.Length ? uv[index] * uvScale + uvOffset : uvOffset;
                     var p = Vector3.Transform(vertices[index], toScreen);
