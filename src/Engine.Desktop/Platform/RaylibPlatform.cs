@@ -1,12 +1,18 @@
 namespace RealmRiders.Engine.Desktop;
 
 /// <summary>
-/// What the engine asks of the machine, served by the Raylib window. Size and density are read once per frame
-/// so that they stay the same for every caller within a frame.
+/// What the engine asks of the machine, served by the Raylib window. Size and density are read before a frame
+/// so that they stay the same for every caller within it.
 /// </summary>
 public sealed class RaylibPlatform : IPlatform
 {
+    // PERF: asking for the monitor and its size costs round trips to the X server, 0.29 ms of each frame under
+    // Xvfb. The DPI changes only when the window goes to another monitor, so it is read when the window opens or
+    // is resized and otherwise once every this many frames (about a second): 0.01 ms a frame.
+    private const int FramesBetweenDpiReads = 60;
+
     private readonly List<(string Path, int Scale)> screenshots = [];
+    private int framesUntilDpiRead;
 
     public int ScreenWidth { get; private set; } = DesktopHost.DefaultWidth;
 
@@ -40,7 +46,11 @@ public sealed class RaylibPlatform : IPlatform
     {
         ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
         ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
-        Dpi = MonitorDpi();
+        if (framesUntilDpiRead-- <= 0 || Raylib.IsWindowResized())
+        {
+            Dpi = MonitorDpi();
+            framesUntilDpiRead = FramesBetweenDpiReads;
+        }
     }
 
     /// <summary>From the monitor's physical size when it reports one, else from the window's scale; 0 when unknown.</summary>
