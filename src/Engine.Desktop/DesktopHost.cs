@@ -18,6 +18,7 @@ public sealed class DesktopHost : IDisposable
 
     private readonly IInputDevice? inputDevice;
     private readonly List<ILogSink> logSinks = [];
+    private readonly SceneEmitters emitters = new();
     private InputFeeder? feeder;
     private FrameRenderer? renderer;
     private RaylibSoundOutput? speakers;
@@ -128,7 +129,7 @@ public sealed class DesktopHost : IDisposable
         if (Engine.Input.KeyDown(Key.F11)) ToggleFullscreen();
 
         Engine.Step(deltaSeconds);
-        sound!.Update(SceneManager.FindAll<SoundEmitter>(includeInactive: true));
+        sound!.Update(emitters.Collect());
     }
 
     public void Close()

@@ -25,12 +25,14 @@ internal sealed class SoundPlayer(ISoundOutput output) : IDisposable
 {
     private readonly Dictionary<SoundEmitter, Playing> playing = [];
     private readonly HashSet<SoundEmitter> seen = [];
+    private readonly List<SoundEmitter> gone = [];
 
-    public void Update(IEnumerable<SoundEmitter> emitters)
+    public void Update(IReadOnlyList<SoundEmitter> emitters)
     {
         seen.Clear();
-        foreach (var emitter in emitters)
+        for (var i = 0; i < emitters.Count; i++)
         {
+            var emitter = emitters[i];
             seen.Add(emitter);
             playing.TryGetValue(emitter, out var current);
             if (emitter is { IsPlaying: true, Clip.FilePath: not null })
@@ -49,7 +51,12 @@ internal sealed class SoundPlayer(ISoundOutput output) : IDisposable
             }
         }
 
-        foreach (var gone in playing.Keys.Where(e => !seen.Contains(e)).ToList()) Silence(gone);
+        gone.Clear();
+        foreach (var emitter in playing.Keys)
+        {
+            if (!seen.Contains(emitter)) gone.Add(emitter);
+        }
+        foreach (var emitter in gone) Silence(emitter);
     }
 
     /// <summary>Lets go of loaded clips that no emitter is playing.</summary>

@@ -10,6 +10,8 @@ public readonly record struct WorldDrawable(Component Drawable, float Depth, int
 /// </summary>
 public sealed class DrawList
 {
+    private static readonly Comparison<WorldDrawable> comparison = Compare;
+
     private readonly List<WorldDrawable> items = [];
 
     public IReadOnlyList<WorldDrawable> Items => items;
@@ -18,11 +20,13 @@ public sealed class DrawList
     public void Collect(IEnumerable<Scene> scenes)
     {
         items.Clear();
+        // Indexed loops: enumerating the engine's read-only lists would box an enumerator per object each frame.
         foreach (var scene in scenes)
         {
-            foreach (var root in scene.RootObjects) Visit(root);
+            var roots = scene.RootObjects;
+            for (var i = 0; i < roots.Count; i++) Visit(roots[i]);
         }
-        items.Sort(Compare);
+        items.Sort(comparison);
     }
 
     public static int Compare(WorldDrawable a, WorldDrawable b)
@@ -49,6 +53,7 @@ public sealed class DrawList
             };
             if (order is { } sortingOrder) items.Add(new WorldDrawable(components[i], o.Position.Z, sortingOrder, o.Id, i));
         }
-        foreach (var child in o.Children) Visit(child);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i]);
     }
 }

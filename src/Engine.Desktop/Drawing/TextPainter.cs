@@ -6,9 +6,10 @@ namespace RealmRiders.Engine.Desktop;
 /// </summary>
 internal sealed class TextPainter(FontCache fonts)
 {
-    private const int MaxRememberedWraps = 512;
+    private const int MaxRememberedTexts = 512;
 
     private readonly Dictionary<(string Text, string? Face, float LineHeight, float Width), string[]> wraps = [];
+    private readonly Dictionary<string, string[]> splits = [];
 
     /// <summary>
     /// Draws lines of <paramref name="lineHeight"/> pixels, the block centred vertically on
@@ -41,6 +42,14 @@ internal sealed class TextPainter(FontCache fonts)
         return new Vector2(MathF.Round(x), MathF.Round(top));
     }
 
+    /// <summary>The lines of a text between its line breaks, remembered, so that text drawn every frame is split once.</summary>
+    public string[] Lines(string text)
+    {
+        if (splits.TryGetValue(text, out var known)) return known;
+        if (splits.Count >= MaxRememberedTexts) splits.Clear();
+        return splits[text] = text.Split('\n');
+    }
+
     /// <summary>
     /// Breaks text into lines no wider than <paramref name="width"/> pixels, at spaces and at line breaks; a word
     /// wider than that keeps a line of its own.
@@ -71,7 +80,7 @@ internal sealed class TextPainter(FontCache fonts)
             lines.Add(line);
         }
 
-        if (wraps.Count >= MaxRememberedWraps) wraps.Clear();
+        if (wraps.Count >= MaxRememberedTexts) wraps.Clear();
         return wraps[key] = [.. lines];
     }
 }

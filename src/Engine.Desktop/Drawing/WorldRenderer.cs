@@ -9,9 +9,10 @@ internal sealed class WorldRenderer(TextureCache textures, TextPainter text)
     {
         var view = WorldView.Of(camera, screenWidth, screenHeight);
         drawList.Collect(SceneManager.LoadedScenes);
-        foreach (var item in drawList.Items)
+        var items = drawList.Items;
+        for (var i = 0; i < items.Count; i++)
         {
-            switch (item.Drawable)
+            switch (items[i].Drawable)
             {
                 case MeshDrawer mesh:
                     DrawMesh(mesh, view);
@@ -62,7 +63,7 @@ internal sealed class WorldRenderer(TextureCache textures, TextPainter text)
     {
         var o = label.SceneObject;
         var lineHeight = label.Size * view.PixelsPerUnit * Math.Abs(o.LossyScale.Y);
-        text.Draw(label.Text.Split('\n'), label.Font, lineHeight, view.ToScreen(o.Position), label.Alignment, label.Color.ToRaylib(), label.Outline);
+        text.Draw(text.Lines(label.Text), label.Font, lineHeight, view.ToScreen(o.Position), label.Alignment, label.Color.ToRaylib(), label.Outline);
     }
 
     private static Vector2 Project(Vector3 local, Matrix4x4 toScreen)
