@@ -115,7 +115,7 @@ public sealed class PlayThroughTests(WindowFixture window, ITestOutputHelper out
         AssertDrawn(open);
         Assert.Contains("Brenn", HousesShown(open, CardArea(cards[0])));
 
-        game.Mouse.Drag(GameSession.CentreOf(pages), GameSession.CentreOf(pages) - new Vector2(700, 0));
+        game.Mouse.Drag(GameSession.CentreOf(pages), GameSession.CentreOf(pages) - new Vector2(260, 0));
         game.RunUntil(() => !pages.IsSnapping, "the cards snapped to a page");
         Assert.Equal(1, pages.CurrentPage);
         var locked = game.Screenshot("03-faction-kelmarch-locked");

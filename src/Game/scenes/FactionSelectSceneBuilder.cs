@@ -13,6 +13,7 @@ public static class FactionSelectSceneBuilder
     private static readonly string[] DifficultyNames = ["Easy", "Medium", "Hard"];
     private static readonly string[] DifficultyRewards = ["1 crown", "2 crowns", "3 crowns"];
     private const float SliderWidth = 420f;
+    private const float CardPageWidth = 420f;
 
     public static FactionSelectState Build(UiKit ui, MapDefinition map)
     {
@@ -37,7 +38,8 @@ public static class FactionSelectSceneBuilder
         state.beginButtonSprite = Hidden(choose);
 
         BuildDifficultyMenu(ui, canvas, state);
-        state.notification = NoticeBanner.Build(ui, canvas, shownY: 128);
+        // The notice takes the heading's place for a moment, so the card it is about stays in sight.
+        state.notification = NoticeBanner.Build(ui, canvas, shownY: 18);
         return state;
     }
 
@@ -60,7 +62,12 @@ public static class FactionSelectSceneBuilder
         var pages = view.AddComponent<PagedScrollView>();
         pages.Enabled = false;
 
-        var viewport = UiKit.Box(view, "Viewport", Place.Fill());
+        // The pages are as wide as the viewport, so a viewport just wider than a card turns the page after a drag
+        // of half a card rather than half the window; its own mask hides the neighbouring cards. It sits in a scroll
+        // area that fills the view, as the screen expects of the view's first child.
+        var area = UiKit.Box(view, "Scroll Area", Place.Fill());
+        var viewport = UiKit.Box(area, "Viewport", new Place(new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0.5f), Vector2.Zero, new Vector2(CardPageWidth, 0)));
+        viewport.AddComponent<RectMask>();
         var content = UiKit.Box(viewport, "Content", Place.Fill());
         foreach (var house in map.houses.Where(h => h.name != MapLoader.RebelsName)) BuildCard(ui, content, house);
         pages.Viewport = viewport.GetComponent<UIRect>()!;

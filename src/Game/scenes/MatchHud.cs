@@ -204,7 +204,8 @@ public sealed class MatchHud
     {
         var screen = UiKit.Box(canvas, name, Place.Fill());
         UiKit.Veil(screen);
-        var panel = ui.Panel(screen, "Panel", Place.Centre(0, 20, 640, 470)).SceneObject;
+        // Low enough that its ribbon clears the notice banner, which names the last house defeated as victory comes.
+        var panel = ui.Panel(screen, "Panel", Place.Centre(0, 44, 640, 470)).SceneObject;
         ui.Ribbon(panel, "Heading", title, Place.At(0.5f, 0, 0, -40, 440, 96), size: 42);
         ui.TextButton(panel, "Home", "Return to the Hall", Place.At(0.5f, 1, 0, -34, 300, 72), size: 28).Clicked += gameplay.OnHomePressed;
         screen.SetActive(false);

@@ -66,15 +66,29 @@ public sealed class GameSession : IDisposable
     }
 
     public static Button ButtonNamed(string name) =>
-        SceneManager.FindAll<Button>(includeInactive: true).FirstOrDefault(b => b.SceneObject.Name == name)
-        ?? throw new InvalidOperationException($"No button named {name} is loaded.");
+        FindButton(name) ?? throw new InvalidOperationException($"No button named {name} is loaded.");
 
-    /// <summary>Clicks the middle of the named button once it can be pressed.</summary>
+    /// <summary>Clicks the middle of the named button once it is there, can be pressed and takes touches there.</summary>
     public void Press(string button)
     {
-        RunUntil(() => ButtonNamed(button).IsInteractable, $"able to press {button}");
+        RunUntil(() => FindButton(button) is { IsInteractable: true } b && IsHitAtItsCentre(b), $"able to press {button}");
         Mouse.Click(CentreOf(ButtonNamed(button)));
     }
+
+    private static bool IsHitAtItsCentre(Button button) =>
+        EventSystem.Current.RaycastAll(CentreOf(button)).FirstOrDefault() is { } top && IsWithin(top.SceneObject, button.SceneObject);
+
+    private static bool IsWithin(SceneObject? o, SceneObject ancestor)
+    {
+        for (; o is not null; o = o.Parent)
+        {
+            if (o == ancestor) return true;
+        }
+        return false;
+    }
+
+    private static Button? FindButton(string name) =>
+        SceneManager.FindAll<Button>(includeInactive: true).FirstOrDefault(b => b.SceneObject.Name == name);
 
     public static Vector2 CentreOf(Selectable control) => control.Rect.ScreenRect.Center;
 
