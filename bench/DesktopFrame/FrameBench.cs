@@ -92,10 +92,19 @@ internal sealed class FrameBench(BenchSettings settings)
         if (settings.PicturesFolder is { } folder) SavePictures(host, snapshot, folder);
         var ours = new FrameTimes();
         var bare = new FrameTimes();
+        long oursAllocated = 0;
+        var collections = 0;
+        // Made once, so that the measured frames' allocations are the game's own.
+        Action ourFrame = () => host.RunFrame(FrameTime);
+        Action bareFrame = () => DrawBare(snapshot);
         for (var round = 0; round < settings.Rounds; round++)
         {
-            for (var i = 0; i < settings.FramesPerRound; i++) ours.Time(() => host.RunFrame(FrameTime));
-            for (var i = 0; i < settings.FramesPerRound; i++) bare.Time(() => DrawBare(snapshot));
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var collectionsBefore = GC.CollectionCount(0);
+            for (var i = 0; i < settings.FramesPerRound; i++) ours.Time(ourFrame);
+            oursAllocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            collections += GC.CollectionCount(0) - collectionsBefore;
+            for (var i = 0; i < settings.FramesPerRound; i++) bare.Time(bareFrame);
         }
 
         Console.WriteLine($"Drawn: {snapshot.Triangles} triangles, {snapshot.Pictures} pictures, {snapshot.TextLines} text lines ({snapshot.Characters} letters)");
@@ -105,11 +114,14 @@ internal sealed class FrameBench(BenchSettings settings)
         Row("ours (step + our renderer)", ours);
         Row("bare Raylib, same drawing", bare);
         Console.WriteLine($"ratio ours / bare: median {ours.Median / bare.Median:0.00}, p95 {ours.P95 / bare.P95:0.00}  (target <= 1.25; ours >= 60 fps)");
+        Console.WriteLine($"ours allocates {oursAllocated / (double)ours.Count / 1024:0.0} KB a frame; {collections} gen-0 collections in {ours.Count} frames");
         Console.WriteLine();
         Console.WriteLine($"Peak memory in the match: {peakInMatch:0} MB VmHWM ({residentInMatch:0} MB resident) after {settings.WarmUpFrames} match frames (target < 300 MB)");
         Console.WriteLine($"Match scene load after Play: built in {loading.Built:0.000} s, set up in {loading.SetUp:0.000} s; logged \"{loading.Logged}\" (target < 0.3 s)");
+        Console.WriteLine($"  its frames, ms: {string.Join(" ", loading.Frames.Select(f => f.ToString("0", CultureInfo.InvariantCulture)))}; " +
+            $"the scene was built and woken {loading.Building:0} ms into its frame; the JIT compiled {loading.Compiled} methods in {loading.Compiling:0} ms");
 
-        if (settings.Breakdown) new FrameBreakdown(host, settings.FramesPerRound).Run(width, height);
+        if (settings.Breakdown) new FrameBreakdown(host, snapshot, settings.FramesPerRound).Run(width, height);
     }
 
     private static void SavePictures(DesktopHost host, FrameSnapshot snapshot, string folder)

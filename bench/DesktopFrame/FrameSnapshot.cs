@@ -49,9 +49,15 @@ internal sealed class FrameSnapshot : IDisposable
     {
         Raylib.ClearBackground(Background);
         Rlgl.DisableBackfaceCulling();
-        foreach (var draw in draws) draw.Draw();
+        DrawShapes();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Everything but the background, into the current batch.</summary>
+    public void DrawShapes()
+    {
+        foreach (var draw in draws) draw.Draw();
     }
 
     public void Dispose()

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using RealmRiders.Engine.Desktop;
 using VELK;
 using VELK.UState;
@@ -9,7 +10,11 @@ namespace DesktopFrame;
 /// <param name="Built">Seconds from the press until the match scene had been built and had woken.</param>
 /// <param name="SetUp">Seconds from the press until the match state had given every house its controller.</param>
 /// <param name="Logged">The match state's own "loading time " line.</param>
-internal sealed record MatchLoad(double Built, double SetUp, string Logged);
+/// <param name="Frames">How long each frame from the press to the set-up took, in milliseconds.</param>
+/// <param name="Building">Milliseconds from the start of the frame that built the scene until it had woken.</param>
+/// <param name="Compiling">Milliseconds of the set-up that the JIT spent compiling methods run for the first time.</param>
+/// <param name="Compiled">How many methods it compiled.</param>
+internal sealed record MatchLoad(double Built, double SetUp, string Logged, IReadOnlyList<double> Frames, double Building, double Compiling, long Compiled);
 
 /// <summary>
 /// Plays the game's own screens in the window as a player would reach a match: the splash, the main menu's New Game,
@@ -23,6 +28,8 @@ internal sealed class GameFlow(DesktopHost host)
 
     // Past this the flow is stuck, not slow.
     private const float MaxSecondsPerStep = 20f;
+
+    private long frameStart;
 
     public GameplayState? Gameplay { get; private set; }
 
@@ -41,26 +48,34 @@ internal sealed class GameFlow(DesktopHost host)
         DataManager.StoredData.difficulty = (int)difficulty;
         using var log = new MemoryLogSink();
         var built = double.NaN;
+        var building = double.NaN;
+        var compiling = JitInfo.GetCompilationTime();
+        var compiled = JitInfo.GetCompiledMethodCount();
         var start = Stopwatch.GetTimestamp();
         void Built(Scene scene, LoadSceneMode mode)
         {
-            if (scene.Name == SceneNames.Match) built = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            if (scene.Name != SceneNames.Match) return;
+            built = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            building = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
         }
 
         SceneManager.SceneLoaded += Built;
+        var frames = new List<double>();
         try
         {
             ButtonNamed("Play")!.Click();
-            RunUntil(() => IsSetUp() && log.Lines.Any(l => l.Text.StartsWith(LoadingTimeLine, StringComparison.Ordinal)), "the match is set up");
+            RunUntil(() => IsSetUp() && log.Lines.Any(l => l.Text.StartsWith(LoadingTimeLine, StringComparison.Ordinal)), "the match is set up", frames);
         }
         finally
         {
             SceneManager.SceneLoaded -= Built;
         }
         var setUp = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        compiling = JitInfo.GetCompilationTime() - compiling;
+        compiled = JitInfo.GetCompiledMethodCount() - compiled;
         var logged = log.Lines.First(l => l.Text.StartsWith(LoadingTimeLine, StringComparison.Ordinal)).Text;
         RunUntil(() => SceneManager.GetSceneByName(SceneNames.Loading) is null, "the loading screen has gone");
-        return new MatchLoad(built, setUp, logged);
+        return new MatchLoad(built, setUp, logged, frames, building, compiling.TotalMilliseconds, compiled);
     }
 
     private bool IsSetUp()
@@ -78,13 +93,15 @@ internal sealed class GameFlow(DesktopHost host)
     private static Button? ButtonNamed(string name) =>
         SceneManager.FindAll<Button>(includeInactive: true).FirstOrDefault(b => b.SceneObject.Name == name);
 
-    private void RunUntil(Func<bool> done, string what)
+    private void RunUntil(Func<bool> done, string what, List<double>? frames = null)
     {
         var start = Stopwatch.GetTimestamp();
         while (!done())
         {
             if (Stopwatch.GetElapsedTime(start).TotalSeconds > MaxSecondsPerStep) throw new TimeoutException($"Not {what} within {MaxSecondsPerStep} s.");
+            frameStart = Stopwatch.GetTimestamp();
             host.RunFrame(Math.Min(Raylib.GetFrameTime(), DesktopHost.LongestStep));
+            frames?.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
         }
     }
 }

@@ -5,7 +5,7 @@ namespace RealmRiders.Engine.Desktop;
 /// scene order, depth first, gathered into one list that every frame reuses.
 /// </summary>
 // PERF: the scene manager's search builds its result and an enumerator per object; over the realm's match that
-// was about 34 KB of garbage a frame, the whole of what a quiet frame allocated.
+// was about 34 KB of garbage a frame, most of the 41 KB a drawn frame allocated.
 internal sealed class SceneEmitters
 {
     private readonly List<SoundEmitter> found = [];
