@@ -52,7 +52,31 @@ public sealed class WorldTextTests(WindowFixture window)
         Assert.True(shot.Count((560, 300, 160, 120), IsDark) > 50);
     }
 
-    private void Show(string text, float lineHeight, Color color, bool outline) => window.Show(() =>
+    [Fact]
+    public void A_font_file_that_cannot_be_read_gives_way_to_the_built_in_face_with_a_warning()
+    {
+        var folder = Directory.CreateTempSubdirectory("realm-riders-fonts-").FullName;
+        var root = Resources.Root;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder, "fonts"));
+            File.WriteAllText(Path.Combine(folder, "fonts", "Scrawl.ttf"), "not a font");
+            Resources.Root = folder;
+            using var log = new MemoryLogSink();
+            Show("I", 40, Color.White, outline: true, font: "Scrawl");
+            var shot = window.Screenshot("unreadable-font");
+
+            Assert.True(shot.Count((560, 300, 160, 120), Pixels.IsLight) > 0);
+            Assert.Contains(log.Of(LogLevel.Warning), w => w.StartsWith("The font Scrawl cannot be read", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Resources.Root = root;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private void Show(string text, float lineHeight, Color color, bool outline, string? font = null) => window.Show(() =>
     {
         var camera = new SceneObject("Camera") { LocalPosition = new Vector3(0, 0, -10) }.AddComponent<Camera>();
         camera.OrthographicSize = 5;
@@ -62,6 +86,7 @@ public sealed class WorldTextTests(WindowFixture window)
         label.Size = lineHeight / PixelsPerUnit;
         label.Color = color;
         label.Outline = outline;
+        label.Font = font;
     });
 
     private static List<(byte R, byte G, byte B, byte A)> Row(PixelImage shot, int y) => [.. Enumerable.Range(0, shot.Width).Select(x => shot[x, y])];

@@ -67,7 +67,8 @@ internal sealed class FontCache : IDisposable
         }
         else
         {
-            if (missing.Add(face)) Log.Warning($"The font {face} is not in {Path.GetDirectoryName(path)}; text falls back to the built-in face.");
+            var problem = File.Exists(path) ? "cannot be read from" : "is not in";
+            if (missing.Add(face)) Log.Warning($"The font {face} {problem} {Path.GetDirectoryName(path)}; text falls back to the built-in face.");
             entry = new Entry(Raylib.GetFontDefault(), size, IsBuiltIn: true);
         }
         fonts[(face, size)] = entry;
