@@ -92,7 +92,17 @@ public sealed class PlayThroughTests(WindowFixture window, ITestOutputHelper out
         var again = game.Screenshot("13-resumed");
         AssertDrawn(again);
         Assert.True(again.Count((0, 0, again.Width, again.Height), p => Pixels.IsShadeOf(p, brenn.borderMaterial!.Color, shade: 1)) > 300, "Brenn's borders are not drawn after resuming");
-        foreach (var (from, to) in streams) Assert.True(GoldAlong(again, from, to) > 40, $"the stream {from.Name} → {to.Name} is not drawn after resuming");
+        Province Resumed(Province p) => resumed.provinces!.FindChild(p.Name)!.GetComponent<Province>()!;
+        foreach (var (from, to) in streams)
+        {
+            Assert.True(GoldAlong(again, Resumed(from), Resumed(to)) > 40, $"the stream {from.Name} → {to.Name} is not drawn after resuming");
+        }
+
+        var saved = Path.Combine(game.DataDirectory, "save_game.dat");
+        File.Delete(saved);
+        game.Press("Exit Button");
+        game.WaitFor<MainMenuState>("back on the main menu by the exit button");
+        Assert.True(File.Exists(saved), "the exit button did not save the match");
 
         Assert.Empty(game.Log.Of(LogLevel.Error));
     }
