@@ -12,8 +12,8 @@ namespace DesktopFrame;
 /// <param name="Logged">The match state's own "loading time " line.</param>
 /// <param name="Frames">How long each frame from the press to the set-up took, in milliseconds.</param>
 /// <param name="Building">Milliseconds from the start of the frame that built the scene until it had woken.</param>
-/// <param name="Compiling">Milliseconds of the set-up that the JIT spent compiling methods run for the first time.</param>
-/// <param name="Compiled">How many methods it compiled.</param>
+/// <param name="Compiling">Milliseconds of the set-up that the game waited for the JIT to compile methods run for the first time.</param>
+/// <param name="Compiled">How many methods it compiled for the game's thread.</param>
 internal sealed record MatchLoad(double Built, double SetUp, string Logged, IReadOnlyList<double> Frames, double Building, double Compiling, long Compiled);
 
 /// <summary>
@@ -49,8 +49,8 @@ internal sealed class GameFlow(DesktopHost host)
         using var log = new MemoryLogSink();
         var built = double.NaN;
         var building = double.NaN;
-        var compiling = JitInfo.GetCompilationTime();
-        var compiled = JitInfo.GetCompiledMethodCount();
+        var compiling = JitInfo.GetCompilationTime(currentThread: true);
+        var compiled = JitInfo.GetCompiledMethodCount(currentThread: true);
         var start = Stopwatch.GetTimestamp();
         void Built(Scene scene, LoadSceneMode mode)
         {
@@ -71,8 +71,8 @@ internal sealed class GameFlow(DesktopHost host)
             SceneManager.SceneLoaded -= Built;
         }
         var setUp = Stopwatch.GetElapsedTime(start).TotalSeconds;
-        compiling = JitInfo.GetCompilationTime() - compiling;
-        compiled = JitInfo.GetCompiledMethodCount() - compiled;
+        compiling = JitInfo.GetCompilationTime(currentThread: true) - compiling;
+        compiled = JitInfo.GetCompiledMethodCount(currentThread: true) - compiled;
         var logged = log.Lines.First(l => l.Text.StartsWith(LoadingTimeLine, StringComparison.Ordinal)).Text;
         RunUntil(() => SceneManager.GetSceneByName(SceneNames.Loading) is null, "the loading screen has gone");
         return new MatchLoad(built, setUp, logged, frames, building, compiling.TotalMilliseconds, compiled);
