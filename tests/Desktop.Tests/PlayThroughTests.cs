@@ -46,19 +46,20 @@ public sealed class PlayThroughTests(WindowFixture window, ITestOutputHelper out
 
         var (seat, taken) = SendRiderToRebels(game, brenn);
         LookAround(game);
+        ChooseTheShare(game, human, match.forceController!);
         var streams = SetUpStreams(game, human, seat, taken);
 
         game.Press("Options Button");
         Assert.Equal(0f, Time.TimeScale);
         var options = match.optionsController!;
         Assert.True(options.optionsPanel!.ActiveSelf);
-        var optionsShot = game.Screenshot("11-options");
+        var optionsShot = game.Screenshot("13-options");
         AssertDrawn(optionsShot);
         game.Mouse.Click(GameSession.CentreOf(options.SFXToggle!));
         game.Mouse.Click(GameSession.CentreOf(options.MusicToggle!));
         var music = SceneManager.FindFirst<MusicPlayer>()!.GetComponent<SoundEmitter>()!;
         Assert.Equal((true, 0f), (AudioPlayer.Instance!.isMuted(), music.Volume));
-        var mutedShot = game.Screenshot("12-options-muted");
+        var mutedShot = game.Screenshot("14-options-muted");
         foreach (var toggle in new[] { options.SFXToggle!, options.MusicToggle! })
         {
             var box = Area(toggle.Rect.ScreenRect);
@@ -89,7 +90,7 @@ public sealed class PlayThroughTests(WindowFixture window, ITestOutputHelper out
         Assert.Equal((1f, true), (GameplayState.provinceTime, AudioPlayer.Instance!.isMuted()));
 
         game.WaitFor<GameplayState>("past the loading screen of the resumed match");
-        var again = game.Screenshot("13-resumed");
+        var again = game.Screenshot("15-resumed");
         AssertDrawn(again);
         Assert.True(again.Count((0, 0, again.Width, again.Height), p => Pixels.IsShadeOf(p, brenn.borderMaterial!.Color, shade: 1)) > 300, "Brenn's borders are not drawn after resuming");
         Province Resumed(Province p) => resumed.provinces!.FindChild(p.Name)!.GetComponent<Province>()!;
@@ -199,12 +200,28 @@ public sealed class PlayThroughTests(WindowFixture window, ITestOutputHelper out
         Assert.NotEqual(position.X, camera.SceneObject.Position.X);
     }
 
+    /// <summary>The half and full buttons choose the share a send takes; each keeps its glyph under the pointer.</summary>
+    private static void ChooseTheShare(GameSession game, HumanPlayer human, ForceController share)
+    {
+        var full = share.full!;
+        var glyph = Area(full.Rect.ScreenRect);
+        var before = game.Screenshot("10-share-full");
+
+        game.Mouse.Click(GameSession.CentreOf(share.half!));
+        Assert.Equal(0.5f, human.TroopSendModifier);
+        game.Mouse.Click(GameSession.CentreOf(full));
+        Assert.Equal(1f, human.TroopSendModifier);
+
+        var hovered = game.Screenshot("10-share-full-under-the-pointer");
+        Assert.True(Differing(before, hovered, glyph) < glyph.Width * glyph.Height / 10, "the full button does not show its glyph under the pointer");
+    }
+
     /// <summary>A held left button and then a right click each pick a province whose next click starts a stream, drawn as a line.</summary>
     private static List<(Province From, Province To)> SetUpStreams(GameSession game, HumanPlayer human, Province seat, Province taken)
     {
         var first = (From: seat, To: seat.borderingProvinces.First(p => p.Id != taken.Id && IsClickable(p)));
         var second = (From: taken, To: taken.borderingProvinces.First(p => p.Id != seat.Id && p.Id != first.To.Id && IsClickable(p)));
-        var before = game.Screenshot("10-before-streams");
+        var before = game.Screenshot("11-before-streams");
 
         game.Mouse.Hold(GameSession.ScreenPointOf(first.From.SceneObject), 0.45f);
         game.Mouse.Click(GameSession.ScreenPointOf(first.To.SceneObject));
@@ -214,7 +231,7 @@ public sealed class PlayThroughTests(WindowFixture window, ITestOutputHelper out
             [(first.From.Id, first.To.Id), (second.From.Id, second.To.Id)],
             human.GetData().Select(r => (r.fromProvinceId, r.toProvinceId)));
 
-        var after = game.Screenshot("10-streams");
+        var after = game.Screenshot("12-streams");
         foreach (var (from, to) in new[] { first, second })
         {
             var gold = GoldAlong(after, from, to);

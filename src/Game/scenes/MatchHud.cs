@@ -77,9 +77,11 @@ public sealed class MatchHud
     }
 
     // The send buttons show the chosen share by their glyphs, so the glyph is the graphic each button lights and dims.
+    // The frame's hover and pressed pictures would take the glyph's place, so the glyph only takes the tints.
     private static Button ShowsItsIcon(Button button)
     {
         button.TargetGraphic = button.SceneObject.FindChild("Icon")!.GetComponent<Image>();
+        button.SpriteStates = default;
         return button;
     }
 

@@ -20,7 +20,9 @@ public sealed class GameSession : IDisposable
         this.window = window;
         Mouse = new Mouse(window);
         DataDirectory = Directory.CreateTempSubdirectory("realm-riders-session-").FullName;
+        // A fresh folder, so that what a person finds there is this run's.
         ScreenshotFolder = Path.Combine(AppContext.BaseDirectory, "screenshots", name);
+        if (Directory.Exists(ScreenshotFolder)) Directory.Delete(ScreenshotFolder, recursive: true);
         Directory.CreateDirectory(ScreenshotFolder);
         Storage.UseDirectory(DataDirectory);
         GameRandom.Seed(7);
