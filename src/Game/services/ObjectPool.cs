@@ -49,12 +49,16 @@ public sealed class ObjectPool : Behaviour
         }
     }
 
-    /// <summary>A free copy, already reset and still inactive: the caller activates it.</summary>
-    public SceneObject GetAvailableObject() => GetAvailableObject(0);
+    /// <summary>
+    /// A free copy, already reset and still inactive: the caller activates it. Null only when the pool cannot make
+    /// copies (no template).
+    /// </summary>
+    public SceneObject? GetAvailableObject() => GetAvailableObject(0);
 
     public void SpawnObjectAt(Vector3 position)
     {
         var copy = GetAvailableObject(0);
+        if (copy is null) return;
         copy.SetActive(true);
         copy.Position = position;
     }
@@ -62,6 +66,7 @@ public sealed class ObjectPool : Behaviour
     public T? SpawnObjectAndGetComponent<T>(Vector3 position, Quaternion rotation) where T : Component
     {
         var copy = GetAvailableObject(0);
+        if (copy is null) return null;
         copy.SetActive(true);
         copy.Position = position;
         copy.Rotation = rotation;
@@ -76,7 +81,7 @@ public sealed class ObjectPool : Behaviour
         return null;
     }
 
-    private SceneObject GetAvailableObject(int startFrom)
+    private SceneObject? GetAvailableObject(int startFrom)
     {
         while (true)
         {
@@ -87,6 +92,8 @@ public sealed class ObjectPool : Behaviour
                 GetPoolScript(copy)?.ResetObject();
                 return copy;
             }
+            // A pool that cannot make copies would otherwise grow by empty slots for ever.
+            if (templateObject is null) return null;
             ResizePool();
             startFrom = pool.Length - GrowthStep;
         }

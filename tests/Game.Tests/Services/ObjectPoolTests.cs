@@ -43,7 +43,7 @@ public sealed class ObjectPoolTests
 
     private SceneObject Take()
     {
-        var copy = pool.GetAvailableObject();
+        var copy = pool.GetAvailableObject()!;
         copy.SetActive(true);
         return copy;
     }
@@ -103,10 +103,21 @@ public sealed class ObjectPoolTests
     }
 
     [Fact]
+    public void A_pool_without_a_template_hands_out_nothing_instead_of_growing_for_ever()
+    {
+        var empty = new SceneObject("empty pool").AddComponent<ObjectPool>();
+        host.Step(0.016f);
+
+        Assert.Null(empty.GetAvailableObject());
+        Assert.Null(empty.SpawnObjectAndGetComponent<Marker>(Vector3.Zero, Quaternion.Identity));
+        Assert.Equal(5, empty.Copies.Count);
+    }
+
+    [Fact]
     public void A_copy_is_initialised_at_creation_and_reset_on_every_hand_out_until_it_is_activated()
     {
         host.Step(0.016f);
-        var first = pool.GetAvailableObject();
+        var first = pool.GetAvailableObject()!;
         var again = pool.GetAvailableObject();
 
         Assert.Same(first, again);
